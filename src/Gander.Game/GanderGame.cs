@@ -1,0 +1,19 @@
+using Gander.Game.Scenes;
+using Gander.Platform.Host;
+
+namespace Gander.Game;
+
+/// <summary>The game as the engine sees it: its scenes in build order and what happens at program start.</summary>
+public sealed class GanderGame : IGame
+{
+    public string FirstScene => PlaceholderScene.Name;
+
+    public void RegisterScenes(SceneRegistry scenes)
+    {
+        scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+    }
+
+    public void OnProgramStart(Engine engine)
+    {
+    }
+}

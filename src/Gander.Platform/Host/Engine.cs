@@ -1,0 +1,194 @@
+using Gander.Platform.Scenes;
+using Gander.Platform.Storage;
+using Gander.Platform.Time;
+
+namespace Gander.Platform.Host;
+
+/// <summary>
+/// One run of the program: the clock, the current scene and the objects kept across loads, the data folder,
+/// settings, log, random source and system language, and the pass that drives them.
+/// </summary>
+/// <remarks>
+/// A pass (<see cref="Tick"/>) runs the due physics steps (each: components' physics-step routines, simulation,
+/// contacts), then the frame (input and button events, per-frame routines, timed calls, tweens, routine
+/// continuations, late systems), then the frame's removals, the settings write and a ready scene swap.
+/// Main thread only; the thread that calls <see cref="Tick"/> is the main thread.
+/// </remarks>
+public sealed class Engine : IDisposable
+{
+    private readonly EngineOptions options;
+    private readonly Dictionary<Type, object> services = [];
+    private Exception? deferredFault;
+
+    public Engine(EngineOptions options, IGame? game = null)
+    {
+        this.options = options;
+        Data = new DataFolder(options.DataFolder ?? DataFolder.DefaultRoot());
+        Log = new Log(Data.PathOf("log.txt"), options.LogToConsole);
+        Clock = new GameClock();
+        Log.BindFrameCounter(() => Clock.FrameCount);
+        Random = new RandomSource(options.Seed);
+        Language = options.Language ?? SystemLanguages.Detect();
+        Settings = new Settings(Data, Log.Warning);
+        MainLoop = new MainLoop(this);
+        KeptObjects = new Scene("KeptAcrossLoads");
+        KeptObjects.GoLive(this);
+        Game = game;
+        game?.RegisterScenes(Scenes);
+        game?.OnProgramStart(this);
+    }
+
+    public IGame? Game { get; }
+    public GameClock Clock { get; }
+    public RandomSource Random { get; }
+    public Log Log { get; }
+    public DataFolder Data { get; }
+    public Settings Settings { get; }
+    public SystemLanguage Language { get; set; }
+    public MainLoop MainLoop { get; }
+    public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The scene being played; null before the first load completes.</summary>
+    public Scene? CurrentScene { get; private set; }
+
+    /// <summary>A scene that is never unloaded: objects made here live for the whole run of the program.</summary>
+    public Scene KeptObjects { get; }
+
+    /// <summary>The load in progress, if any.</summary>
+    public SceneLoad? PendingLoad { get; private set; }
+
+    /// <summary>Raised on the main thread right after a new scene became current.</summary>
+    public event Action<Scene>? SceneChanged;
+
+    /// <summary>Starts building a registered scene in the background; a later request replaces an unfinished one.</summary>
+    public SceneLoad? LoadScene(string name)
+    {
+        var builder = Scenes.BuilderOf(name);
+        if (builder is null)
+        {
+            Log.Error($"Scene '{name}' is not registered.");
+            return null;
+        }
+        PendingLoad = new SceneLoad(name, new Scene(name), builder, options.LoadScenesOnWorker);
+        return PendingLoad;
+    }
+
+    /// <summary>Makes a scene current at once, skipping the background build (hosts and tests with a built scene).</summary>
+    public void ReplaceScene(Scene scene)
+    {
+        CurrentScene?.Unload();
+        CurrentScene = scene;
+        scene.GoLive(this);
+        SceneChanged?.Invoke(scene);
+    }
+
+    /// <summary>A service the host provides (sound output, pointer, advertising), or null.</summary>
+    public T? GetService<T>() where T : class => services.GetValueOrDefault(typeof(T)) as T;
+
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+
+    /// <summary>One pass of the loop, <paramref name="realDuration"/> seconds after the last.</summary>
+    public void Tick(float realDuration)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainLoop);
+        try
+        {
+            RunPass(realDuration);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        if (deferredFault is { } fault)
+        {
+            deferredFault = null;
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(fault);
+        }
+    }
+
+    /// <summary>
+    /// Reports an exception thrown by game code. Returns true when the engine logged it and plays on, false when
+    /// the host asked for faults to escape.
+    /// </summary>
+    public bool ReportFault(Exception error, Component? component)
+    {
+        string where = component is null ? "" : $" in {component.GetType().Name} on {component.Owner.Path}";
+        Log.Error($"{error.GetType().Name}{where}: {error.Message}\n{error.StackTrace}");
+        return !options.FailOnComponentFault;
+    }
+
+    internal void RethrowAtEndOfFrame(Exception error) => deferredFault ??= error;
+
+    public void Dispose()
+    {
+        CurrentScene?.Unload();
+        KeptObjects.Unload();
+        try
+        {
+            Settings.Save();
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Stored settings could not be written: {e.Message}");
+        }
+        Log.Dispose();
+    }
+
+    private void RunPass(float realDuration)
+    {
+        int steps = Clock.BeginFrame(realDuration);
+        var current = CurrentScene;
+        for (int i = 0; i < steps; i++)
+        {
+            KeptObjects.RunPendingStarts();
+            current?.RunPendingStarts();
+            Clock.EnterStep();
+            KeptObjects.RunPhysicsStep(GameClock.StepDuration);
+            current?.RunPhysicsStep(GameClock.StepDuration);
+            Clock.LeaveStep();
+        }
+        RunFrame(KeptObjects);
+        if (current is not null) RunFrame(current);
+        MainLoop.RunPending();
+        KeptObjects.RunSystemsLate(Clock.FrameDeltaTime);
+        current?.RunSystemsLate(Clock.FrameDeltaTime);
+        KeptObjects.EndFrame();
+        current?.EndFrame();
+        SaveSettings();
+        SwapIfReady();
+    }
+
+    private void RunFrame(Scene scene)
+    {
+        scene.RunInput();
+        scene.RunPendingStarts();
+        scene.RunUpdate();
+        scene.RunTimedWork(Clock.Time, Clock.FrameDeltaTime);
+    }
+
+    private void SaveSettings()
+    {
+        try
+        {
+            Settings.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Stored settings could not be written: {e.Message}");
+        }
+    }
+
+    private void SwapIfReady()
+    {
+        if (PendingLoad is not { IsBuilt: true } load) return;
+        PendingLoad = null;
+        if (load.Failure is { } failure)
+        {
+            Log.Error($"Scene '{load.SceneName}' could not be built: {failure}");
+            return;
+        }
+        ReplaceScene(load.Scene);
+        load.IsDone = true;
+    }
+}

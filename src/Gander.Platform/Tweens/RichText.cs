@@ -1,0 +1,54 @@
+namespace Gander.Platform.Tweens;
+
+/// <summary>
+/// Rich text of the interface: colour and size tags such as &lt;color=#ff0000&gt;…&lt;/color&gt; and
+/// &lt;size=40&gt;…&lt;/size&gt;, and plain text everywhere else.
+/// </summary>
+public static class RichText
+{
+    private static readonly string[] TagNames = ["color", "size", "b", "i"];
+
+    /// <summary>The length of a tag that starts at <paramref name="at"/>, or 0 if none starts there.</summary>
+    public static int TagLength(string text, int at)
+    {
+        if (text[at] != '<') return 0;
+        int close = text.IndexOf('>', at + 1);
+        if (close < 0) return 0;
+        var inside = text.AsSpan(at + 1, close - at - 1);
+        if (inside.StartsWith("/")) inside = inside[1..];
+        int end = inside.IndexOf('=');
+        var name = end < 0 ? inside : inside[..end];
+        foreach (var known in TagNames)
+            if (name.Equals(known, StringComparison.OrdinalIgnoreCase)) return close - at + 1;
+        return 0;
+    }
+
+    internal static Typing PrepareTyping(string text)
+    {
+        // ends[n] is the length of the prefix that shows n visible characters with every tag before them.
+        var ends = new List<int> { 0 };
+        int i = 0;
+        while (i < text.Length)
+        {
+            int tag = TagLength(text, i);
+            if (tag > 0)
+            {
+                i += tag;
+                ends[^1] = i;
+                continue;
+            }
+            i += char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? 2 : 1;
+            ends.Add(i);
+        }
+        // Tags right after the last character (closing ones) belong to the full text.
+        ends[^1] = text.Length;
+        return new Typing(text, [.. ends]);
+    }
+
+    internal sealed class Typing(string text, int[] ends)
+    {
+        public int VisibleCount => ends.Length - 1;
+
+        public string Prefix(int visible) => text[..ends[Math.Clamp(visible, 0, VisibleCount)]];
+    }
+}
