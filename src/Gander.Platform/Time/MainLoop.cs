@@ -32,7 +32,9 @@ public sealed class MainLoop : SynchronizationContext
         try
         {
             var task = routine();
-            if (!task.IsCompleted) task.ContinueWith(t => Post(_ => ReportRoutine(t, owner), null), TaskScheduler.Default);
+            if (!task.IsCompleted)
+                task.ContinueWith(t => Post(_ => ReportRoutine(t, owner), null), CancellationToken.None,
+                    TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             else ReportRoutine(task, owner);
         }
         finally
@@ -42,7 +44,8 @@ public sealed class MainLoop : SynchronizationContext
     }
 
     internal void ResumeWhenDone(Task task, SceneObject owner, Action continuation) =>
-        task.ContinueWith(_ => queue.Enqueue(new Posted(null, null, continuation, owner)), TaskScheduler.Default);
+        task.ContinueWith(_ => queue.Enqueue(new Posted(null, null, continuation, owner)), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     internal void RunContinuation(Action continuation)
     {

@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Gander.Desktop;
+
+/// <summary>Options of the desktop host; they shape the run, never the game's rules.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Save the last drawn frame as a PNG here.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Run the loop without a window at a fixed 1/60 s per frame, as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+
+    public const string Usage =
+        "usage: Gander [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless]";
+
+    /// <summary>Reads the command line; returns null with a message when it cannot.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value() => i + 1 < args.Count ? args[++i] : null;
+            switch (arg)
+            {
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
+                        return Fail("--frames needs a positive whole number", out error);
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Value() ?? (string?)null };
+                    if (options.ScreenshotPath is null) return Fail("--screenshot needs a file name", out error);
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = Value() };
+                    if (options.DataDirectory is null) return Fail("--data-dir needs a folder", out error);
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                default:
+                    return Fail($"unknown option '{arg}'", out error);
+            }
+        }
+        return options;
+    }
+
+    private static HostOptions? Fail(string message, out string error)
+    {
+        error = message;
+        return null;
+    }
+}
