@@ -1,4 +1,5 @@
 using Gander.Game.Scenes;
+using Gander.Game.Shell;
 using Gander.Platform.Host;
 
 namespace Gander.Game;
@@ -15,5 +16,9 @@ public sealed class GanderGame : IGame
 
     public void OnProgramStart(Engine engine)
     {
+        StaticController.ResetForProgramStart();
+        Example.ResetForProgramStart();
+        // One ad manager for the whole run, made before any scene, so its pacing counts across scenes and modes.
+        engine.KeptObjects.CreateObject("AdManager").AddComponent<Example>();
     }
 }
