@@ -35,7 +35,8 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (!Scene.IsLive || !Owner.ActiveInHierarchy) return;
+            // Set before the component joins an object (a scene filling its fields): nothing to call yet.
+            if (Owner is null || !Scene.IsLive || !Owner.ActiveInHierarchy) return;
             if (value) Scene.ActivateComponent(this); else Scene.DeactivateComponent(this);
         }
     }

@@ -20,7 +20,7 @@ public sealed partial class Scene
     {
         foreach (var root in roots.ToArray()) RemoveNow(root);
         roots.Clear();
-        foreach (var s in systems) s.OnUnloaded();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnUnloaded();
         Tweens.KillAll();
         TimedCalls.Clear();
         Routines.Clear();
@@ -97,6 +97,7 @@ public sealed partial class Scene
         pendingStarts.Clear();
     }
 
+    // Systems are walked by index: a callback may make a new system, which joins from the next moment on.
     internal void RunPhysicsStep(float stepDuration)
     {
         int count = steppers.Count;
@@ -105,13 +106,13 @@ public sealed partial class Scene
             var c = steppers[i];
             if (c is not null && c.IsRunning) Call(c, LifecycleMoment.PhysicsStep);
         }
-        foreach (var s in systems) s.Simulate(stepDuration);
-        foreach (var s in systems) s.AfterSimulate();
+        for (int i = 0; i < systems.Count; i++) systems[i].Simulate(stepDuration);
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterSimulate();
     }
 
     internal void RunInput()
     {
-        foreach (var s in systems) s.ProcessInput();
+        for (int i = 0; i < systems.Count; i++) systems[i].ProcessInput();
     }
 
     internal void RunUpdate()
@@ -134,7 +135,7 @@ public sealed partial class Scene
 
     internal void RunSystemsLate(float frameDuration)
     {
-        foreach (var s in systems) s.LateFrame(frameDuration);
+        for (int i = 0; i < systems.Count; i++) systems[i].LateFrame(frameDuration);
     }
 
     internal void EndFrame()
@@ -143,7 +144,7 @@ public sealed partial class Scene
         pendingRemovals.Clear();
         updaters.Compact();
         steppers.Compact();
-        foreach (var s in systems) s.EndOfFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
     }
 
     private void RunDelayedRemovals(double now)

@@ -46,7 +46,10 @@ public class SceneLoadingTests
         Assert.Equal(0f, load.Progress);
 
         gate.Set();
-        Assert.True(host.StepUntil(() => load.IsDone, 10));
+        // The worker finishes in its own time; headless frames are far quicker, so wait on the clock, not on frames.
+        Assert.True(SpinWait.SpinUntil(() => load.IsBuilt, TimeSpan.FromSeconds(10)));
+        host.Step();
+        Assert.True(load.IsDone);
         Assert.Equal("new", host.Scene.Name);
         Assert.NotNull(host.Scene.Find("/fresh"));
         Assert.True(ticker.Owner.IsRemoved);
