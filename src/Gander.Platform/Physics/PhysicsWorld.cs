@@ -1,0 +1,84 @@
+using System.Numerics;
+using Gander.Platform.Scenes;
+using Jitter2;
+using Jitter2.Collision;
+
+namespace Gander.Platform.Physics;
+
+/// <summary>
+/// The scene's rigid-body simulation: bodies, colliders, fixed joints, the sphere overlap query, and the trigger and
+/// collision callbacks. Made on first use by <c>scene.GetSystem&lt;PhysicsWorld&gt;()</c>.
+/// </summary>
+/// <remarks>
+/// Each physics step, after the components' physics-step routines: transforms that code or tweens moved are copied
+/// into their bodies, the world advances one fixed step on the calling thread in a repeatable order (same inputs,
+/// same results), the results are written back to the transforms, and then trigger and collision callbacks run.
+/// This is the only place that speaks to the simulation library. Main thread only; discarded with the scene.
+/// </remarks>
+public sealed partial class PhysicsWorld : SceneSystem
+{
+    private readonly World world;
+    private readonly List<BodyLink> rigidLinks = [];
+    private readonly List<BodyLink> ownLinks = [];
+    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> triggers = [];
+    private readonly List<FixedJoint> joints = [];
+    private readonly Dictionary<ulong, Collider> shapeOwners = [];
+    private readonly List<IDynamicTreeProxy> treeHits = [];
+    private readonly List<Collider> rehoming = [];
+    private int nextColliderId;
+    private int nextBodyId;
+    private bool unloaded;
+
+    public PhysicsWorld()
+    {
+        world = new World { SolveMode = SolveMode.Deterministic };
+        world.BroadPhaseFilter = new ContactPairFilter(this);
+    }
+
+    /// <summary>Acceleration of bodies that use gravity, in world units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    /// <summary>The switched-on colliders, for debug overlays (read only; see <see cref="Collider.WorldShape"/>).</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    protected internal override void Simulate(float stepDuration)
+    {
+        if (unloaded) return;
+        SyncBodiesFromTransforms(stepDuration);
+        SyncOwnBodies();
+        world.Step(stepDuration, multiThread: false);
+        WriteBodiesToTransforms();
+        SyncOwnBodies(); // statics and triggers that ride on moved objects
+        FindTriggerOverlaps();
+        FindNewCollisions();
+    }
+
+    protected internal override void AfterSimulate() => DeliverContacts();
+
+    protected internal override void EndOfFrame() => RemoveDestroyedJoints();
+
+    protected internal override void OnUnloaded()
+    {
+        if (unloaded) return;
+        unloaded = true;
+        world.Dispose();
+    }
+
+    private static ulong PairKey(int a, int b) =>
+        a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
+
+    /// <summary>Keeps a short list sorted by collider id; query and overlap lists stay small.</summary>
+    private static bool InsertById(List<Collider> list, Collider c)
+    {
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Id > c.Id) at--;
+        if (at > 0 && list[at - 1] == c) return false;
+        list.Insert(at, c);
+        return true;
+    }
+}

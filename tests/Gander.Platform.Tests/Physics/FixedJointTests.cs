@@ -1,0 +1,79 @@
+using System.Numerics;
+using Gander.Platform.Physics;
+
+namespace Gander.Platform.Tests.Physics;
+
+public class FixedJointTests
+{
+    private static (RigidBody Carrier, RigidBody Item) CarrierWithItem(TestWorld world)
+    {
+        var carrier = PhysicsKit.Ball(world.Scene, "goose", new Vector3(0, 3, 0), gravity: false);
+        carrier.Mass = 10;
+        carrier.Constraints = BodyConstraints.FreezeRotation;
+        carrier.Owner.AddComponent(new Pusher { Velocity = new Vector3(1, 0, 0) });
+        var item = PhysicsKit.Ball(world.Scene, "item", new Vector3(0.8f, 3, 0), radius: 0.2f);
+        return (carrier, item);
+    }
+
+    [Fact]
+    public void A_welded_item_follows_the_body_and_stops_following_once_the_joint_is_gone()
+    {
+        using var world = new TestWorld();
+        var (carrier, item) = CarrierWithItem(world);
+        var joint = item.AddFixedJoint(carrier);
+        Assert.Same(joint, item.FixedJoint);
+        world.Step(60);
+        var offset = item.Transform.Position - carrier.Transform.Position;
+        Assert.True(carrier.Transform.Position.X > 0.9f, "the carrier moved");
+        Assert.True(Vector3.Distance(new Vector3(0.8f, 0, 0), offset) < 0.05f, $"the item kept its place, at {offset}");
+
+        joint.Destroy();
+        Assert.True(joint.IsHolding, "the joint holds until the end of the frame");
+        world.Step();
+        Assert.False(joint.IsHolding);
+        Assert.Null(item.FixedJoint);
+        world.Step(30);
+        Assert.True(item.Transform.Position.Y < 2, "the item fell away");
+        Assert.Equal(3, carrier.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void Destroying_in_a_physics_step_still_holds_for_the_frames_remaining_steps()
+    {
+        using var world = new TestWorld();
+        world.Host.FrameTime = 3 / 60f;
+        var (carrier, item) = CarrierWithItem(world);
+        var joint = item.AddFixedJoint(carrier);
+        var dropper = item.Owner.AddComponent<Dropper>();
+        world.Step();
+        Assert.Equal(3, dropper.StepsSeenHolding);
+        Assert.False(joint.IsHolding);
+    }
+
+    [Fact]
+    public void Removing_either_body_ends_the_joint()
+    {
+        using var world = new TestWorld();
+        var (carrier, item) = CarrierWithItem(world);
+        var joint = item.AddFixedJoint(carrier);
+        world.Scene.Remove(carrier.Owner);
+        world.Step();
+        Assert.False(joint.IsHolding);
+        Assert.Null(item.FixedJoint);
+        joint.Destroy(); // harmless once gone
+        world.Step();
+    }
+
+    private sealed class Dropper : Gander.Platform.Scenes.Component
+    {
+        public int StepsSeenHolding { get; private set; }
+
+        protected override void OnPhysicsStep()
+        {
+            var joint = Owner.GetComponent<RigidBody>()!.FixedJoint;
+            if (joint is not { IsHolding: true }) return;
+            StepsSeenHolding++;
+            joint.Destroy();
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Gander.Platform.Graphics;
+using Gander.Platform.Physics;
+using Gander.Platform.Scenes;
+
+namespace Gander.Platform.Tests.Physics;
+
+public class OverlapSphereTests
+{
+    [Fact]
+    public void Finds_exactly_the_colliders_on_its_layer_within_the_radius_in_creation_order()
+    {
+        using var world = new TestWorld();
+        var scene = world.Scene;
+        // Made first, so listed first although it is the farthest: results follow creation order.
+        OnLayer(PhysicsKit.StaticBox(scene, "farRim", new Vector3(0, 0, 1.15f), new Vector3(0.4f)), "Item");
+        OnLayer(PhysicsKit.StaticBox(scene, "otherLayer", Vector3.Zero, new Vector3(0.5f)), "TurnPos1");
+        OnLayer(PhysicsKit.StaticBox(scene, "near", new Vector3(0.5f, 0, 0), new Vector3(0.2f)), "Item");
+        OnLayer(PhysicsKit.StaticBox(scene, "trigger", new Vector3(-0.5f, 0, 0), new Vector3(0.2f), trigger: true), "Item");
+        // Turned 45°: its bounding box reaches into the sphere, its faces stay 1.05 away.
+        var corner = OnLayer(PhysicsKit.StaticBox(scene, "corner", new Vector3(1.1f, 1.1f, 0), Vector3.One), "Item");
+        corner.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+        OnLayer(PhysicsKit.StaticBox(scene, "outside", new Vector3(0, 3, 0), new Vector3(0.5f)), "Item");
+        var root = PhysicsKit.Ball(scene, "itemRoot", new Vector3(0, -5, 0), gravity: false);
+        var grab = OnLayer(world.Add("grab", root.Owner), "Item");
+        grab.Transform.LocalPosition = new Vector3(0, 4.5f, 0);
+        grab.AddComponent(new SphereCollider { Radius = 0.1f });
+        var ramp = OnLayer(world.Add("ramp"), "Item");
+        ramp.AddComponent<MeshCollider>().SetMesh(new MeshBuilder().Plane(new Vector3(0, -0.8f, 0), 2, 2, Color.White).Build("ramp"));
+        world.Step();
+
+        var found = new List<Collider>();
+        world.Scene.GetSystem<PhysicsWorld>().OverlapSphere(Vector3.Zero, 1f, "Item", found);
+        Assert.Equal(["farRim", "near", "trigger", "grab", "ramp"], found.Select(c => c.Owner.Name));
+    }
+
+    [Fact]
+    public void Sees_a_child_collider_where_its_moving_body_took_it_and_not_once_switched_off()
+    {
+        using var world = new TestWorld();
+        var body = PhysicsKit.Ball(world.Scene, "root", Vector3.Zero, gravity: false);
+        body.Owner.Layer = "Item";
+        body.Velocity = new Vector3(0, 0, 2);
+        world.Step(60);
+        var physics = world.Scene.GetSystem<PhysicsWorld>();
+        var found = new List<Collider>();
+        physics.OverlapSphere(new Vector3(0, 0, 2), 0.1f, "Item", found);
+        Assert.Single(found);
+        physics.OverlapSphere(Vector3.Zero, 0.1f, "Item", found);
+        Assert.Empty(found);
+        body.Owner.SetActive(false);
+        physics.OverlapSphere(new Vector3(0, 0, 2), 0.1f, "Item", found);
+        Assert.Empty(found);
+    }
+
+    private static SceneObject OnLayer(SceneObject obj, string layer)
+    {
+        obj.Layer = layer;
+        return obj;
+    }
+}
