@@ -1,0 +1,3 @@
+using Gander.PromoServer;
+
+return await ServerProgram.RunAsync(args, Console.Out, Console.Error);
