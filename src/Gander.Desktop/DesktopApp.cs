@@ -33,7 +33,11 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
         renderer = new SceneRenderer();
-        engine.LoadScene(engine.Game!.FirstScene);
+        if (engine.LoadScene(options.Scene ?? engine.Game!.FirstScene) is null)
+        {
+            Console.Error.WriteLine($"Gander has no scene named '{options.Scene}'.");
+            return 64;
+        }
 
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gander.Platform.Host;
 
 namespace Gander.Desktop;
 
@@ -16,8 +17,14 @@ public sealed record HostOptions
     /// <summary>Run the loop without a window at a fixed 1/60 s per frame, as fast as the machine allows.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>Start in this scene instead of the game's first.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>The system language for this run, overriding the OS locale.</summary>
+    public SystemLanguage? Language { get; init; }
+
     public const string Usage =
-        "usage: Gander [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless]";
+        "usage: Gander [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless] [--scene NAME] [--lang zh|en]";
 
     /// <summary>Reads the command line; returns null with a message when it cannot.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -42,6 +49,20 @@ public sealed record HostOptions
                 case "--data-dir":
                     options = options with { DataDirectory = Value() };
                     if (options.DataDirectory is null) return Fail("--data-dir needs a folder", out error);
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value() };
+                    if (options.Scene is null) return Fail("--scene needs a scene name", out error);
+                    break;
+                case "--lang":
+                    SystemLanguage? language = Value() switch
+                    {
+                        "zh" => SystemLanguage.ChineseSimplified,
+                        "en" => SystemLanguage.English,
+                        _ => null,
+                    };
+                    if (language is null) return Fail("--lang takes zh or en", out error);
+                    options = options with { Language = language };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

@@ -13,7 +13,11 @@ public static class Program
             Console.Error.WriteLine($"Gander: {error}\n{HostOptions.Usage}");
             return 64;
         }
-        var engineOptions = new EngineOptions { DataFolder = options.DataDirectory ?? Platform.Storage.DataFolder.DefaultRoot() };
+        var engineOptions = new EngineOptions
+        {
+            DataFolder = options.DataDirectory ?? Platform.Storage.DataFolder.DefaultRoot(),
+            Language = options.Language,
+        };
         if (options.Headless) return RunHeadless(options, engineOptions);
         if (!Display.IsAvailable(out string reason))
         {
@@ -27,7 +31,7 @@ public static class Program
     private static int RunHeadless(HostOptions options, EngineOptions engineOptions)
     {
         using var host = new HeadlessHost(new GanderGame(), engineOptions);
-        host.Engine.LoadScene(host.Engine.Game!.FirstScene);
+        if (host.Engine.LoadScene(options.Scene ?? host.Engine.Game!.FirstScene) is null) return 64;
         for (int frame = 0; options.Frames == 0 || frame < options.Frames; frame++) host.Step();
         return 0;
     }
