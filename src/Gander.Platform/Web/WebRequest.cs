@@ -67,7 +67,7 @@ public static class WebRequest
         }
         catch (HttpRequestException e)
         {
-            return WebReply.TransportFailure(e.Message, status);
+            return WebReply.TransportFailure(e.InnerException is { } inner ? $"{e.Message} {inner.Message}" : e.Message, status);
         }
         catch (IOException e)
         {
