@@ -65,6 +65,12 @@ public sealed class TestWebServer : IAsyncLifetime
         web.MapGet("/hello", () => Results.Text("hello, goose"));
         web.MapGet("/bom", () => Results.Bytes([0xEF, 0xBB, 0xBF, (byte)'[', (byte)']'], "application/json"));
         web.MapGet("/missing", () => Results.Text("<html>not here</html>", "text/html", statusCode: 404));
+        web.MapGet("/missing-picture", async (HttpContext context) =>
+        {
+            // A good picture under an error status: it must not count as downloaded.
+            context.Response.StatusCode = 404;
+            await context.Response.Body.WriteAsync(File.ReadAllBytes(Corpus.PathOf("png/basn6a08.png")));
+        });
         web.MapGet("/bytes/{count:int}", (int count) => Results.Bytes(new byte[count]));
         web.MapGet("/chunked/{count:int}", async (HttpContext context, int count) =>
         {
