@@ -3,6 +3,7 @@ using System.Text.Json;
 
 namespace Gander.Platform.Text;
 
+/// <summary>What a JSON value is.</summary>
 public enum JsonItemKind { Null, Boolean, Number, String, Array, Object }
 
 /// <summary>
@@ -12,6 +13,7 @@ public enum JsonItemKind { Null, Boolean, Number, String, Array, Object }
 /// <remarks>
 /// Parsing builds the whole tree at once and keeps no parser state, so nothing needs closing. Nesting deeper than
 /// the standard limit of 64 levels is refused as not valid JSON, so a hostile list cannot overflow the stack.
+/// The tree costs some tens of bytes per value, so bound the text (a download's body cap) to what is expected.
 /// Items never change; any thread.
 /// </remarks>
 public sealed class JsonItem

@@ -10,7 +10,8 @@ public sealed partial class GifPlayer
 
     /// <summary>
     /// Loads <see cref="Source"/>, dropping any load in progress; <see cref="Ready"/> or <see cref="LoadError"/>
-    /// follows. With no source it only stops the player.
+    /// follows. Playing starts again only with <see cref="AutoPlay"/> or a later <see cref="Play"/>. With no source
+    /// it only stops the player.
     /// </summary>
     public void Initialize()
     {

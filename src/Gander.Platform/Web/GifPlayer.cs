@@ -3,6 +3,7 @@ using Gander.Platform.Scenes;
 
 namespace Gander.Platform.Web;
 
+/// <summary>Where a <see cref="GifPlayer"/> is: nothing to play, loading, playable, or the last load failed.</summary>
 public enum GifPlayerState { Idle, Loading, Ready, Failed }
 
 /// <summary>
@@ -12,9 +13,10 @@ public enum GifPlayerState { Idle, Loading, Ready, Failed }
 /// <remarks>
 /// Whatever shows the animation (an image of the interface) reads <see cref="CurrentFrame"/> or listens to
 /// <see cref="FrameChanged"/>. Loading never blocks the main loop: the bytes arrive on the thread pool, and the
-/// frames are decoded either on a worker (<see cref="DecodeOnWorkerThread"/>) or on the main loop a share per frame.
-/// Events are raised on the main thread. A new initialisation drops the load in progress; removing the object
-/// releases the decoder. The loop count written in the file is not looked at. Main thread only.
+/// frames are decoded either on a worker (<see cref="DecodeOnWorkerThread"/>) or on the main loop a share per frame,
+/// in the player's updates, so only while it runs. Events are raised on the main thread. A new initialisation drops
+/// the load in progress; removing the object releases the decoder. The loop count written in the file is not looked
+/// at. Main thread only.
 /// </remarks>
 public sealed partial class GifPlayer : Component
 {

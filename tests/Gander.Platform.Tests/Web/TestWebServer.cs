@@ -95,7 +95,7 @@ public sealed class TestWebServer : IAsyncLifetime
             await context.Response.Body.WriteAsync(new byte[1000]);
             await context.Response.Body.FlushAsync();
             // Give the client time to take the head, so the reset lands in the body.
-            await Task.Delay(200);
+            await Task.Delay(300);
             context.Abort();
         });
         web.MapGet("/gate", async () =>

@@ -94,4 +94,12 @@ public class WebRequestTests(TestWebServer server) : IClassFixture<TestWebServer
         Assert.True(reply.IsTransportError);
         Assert.Equal("The request was cancelled.", reply.Error);
     }
+
+    [Fact]
+    public void Limits_refuse_a_timeout_that_leaves_no_time_and_a_negative_cap()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new WebLimits { Timeout = TimeSpan.Zero });
+        Assert.Throws<ArgumentOutOfRangeException>(() => new WebLimits { Timeout = Timeout.InfiniteTimeSpan });
+        Assert.Throws<ArgumentOutOfRangeException>(() => new WebLimits { MaxBodyBytes = -1 });
+    }
 }
