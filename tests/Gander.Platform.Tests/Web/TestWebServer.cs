@@ -1,0 +1,128 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Gander.Platform.Tests.Web;
+
+/// <summary>
+/// A real web server on 127.0.0.1 for the web tests: plain replies, error statuses, oversized, stalled and broken
+/// bodies, a reply held back until the test releases it, and the corpus files.
+/// </summary>
+public sealed class TestWebServer : IAsyncLifetime
+{
+    public const int StallBodyBytesBeforeStall = 1000;
+
+    private WebApplication? app;
+    private TaskCompletionSource gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private int gateArrivals;
+
+    public string BaseUrl { get; private set; } = "";
+
+    /// <summary>Requests that reached "/gate" so far.</summary>
+    public int GateArrivals => Volatile.Read(ref gateArrivals);
+
+    public string Url(string path) => BaseUrl + path;
+
+    /// <summary>The corpus file's URL, its name escaped (some names hold '#' or '+').</summary>
+    public string CorpusUrl(string relativePath) =>
+        Url("/corpus/" + string.Join('/', relativePath.Split('/').Select(Uri.EscapeDataString)));
+
+    /// <summary>Lets every request waiting at "/gate" finish; later ones wait for the next release.</summary>
+    public void ReleaseGate() => Interlocked.Exchange(ref gate, new(TaskCreationOptions.RunContinuationsAsynchronously)).SetResult();
+
+    public async Task InitializeAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseKestrel(o => o.Listen(IPAddress.Loopback, 0));
+        app = builder.Build();
+        MapRoutes(app);
+        await app.StartAsync();
+        BaseUrl = app.Urls.First().TrimEnd('/');
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (app is not null) await app.DisposeAsync();
+    }
+
+    /// <summary>An http URL on a loopback port where nothing listens, so connecting is refused.</summary>
+    public static string RefusingUrl()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return $"http://127.0.0.1:{port}/nothing";
+    }
+
+    private void MapRoutes(WebApplication web)
+    {
+        web.MapGet("/hello", () => Results.Text("hello, goose"));
+        web.MapGet("/bom", () => Results.Bytes([0xEF, 0xBB, 0xBF, (byte)'[', (byte)']'], "application/json"));
+        web.MapGet("/missing", () => Results.Text("<html>not here</html>", "text/html", statusCode: 404));
+        web.MapGet("/missing-picture", async (HttpContext context) =>
+        {
+            // A good picture under an error status: it must not count as downloaded.
+            context.Response.StatusCode = 404;
+            await context.Response.Body.WriteAsync(File.ReadAllBytes(Corpus.PathOf("png/basn6a08.png")));
+        });
+        web.MapGet("/bytes/{count:int}", (int count) => Results.Bytes(new byte[count]));
+        web.MapGet("/chunked/{count:int}", async (HttpContext context, int count) =>
+        {
+            // No length announced: the cap has to count while reading.
+            var chunk = new byte[4096];
+            for (int sent = 0; sent < count; sent += chunk.Length)
+            {
+                await context.Response.Body.WriteAsync(chunk.AsMemory(0, Math.Min(chunk.Length, count - sent)));
+                await context.Response.Body.FlushAsync();
+            }
+        });
+        web.MapGet("/stall-headers", async (HttpContext context) => await WaitForAbort(context));
+        web.MapGet("/stall-body", async (HttpContext context) =>
+        {
+            await context.Response.Body.WriteAsync(new byte[StallBodyBytesBeforeStall]);
+            await context.Response.Body.FlushAsync();
+            await WaitForAbort(context);
+        });
+        web.MapGet("/reset", async (HttpContext context) =>
+        {
+            context.Response.ContentLength = 50_000;
+            await context.Response.Body.WriteAsync(new byte[1000]);
+            await context.Response.Body.FlushAsync();
+            // Give the client time to take the head, so the reset lands in the body.
+            await Task.Delay(300);
+            context.Abort();
+        });
+        web.MapGet("/gate", async () =>
+        {
+            var held = Volatile.Read(ref gate);
+            Interlocked.Increment(ref gateArrivals);
+            await held.Task;
+            return Results.Text("released");
+        });
+        web.MapGet("/corpus/{**path}", (string path) =>
+        {
+            string file = Path.GetFullPath(Path.Combine(Corpus.Root, path));
+            return file.StartsWith(Corpus.Root, StringComparison.Ordinal) && File.Exists(file)
+                ? Results.Bytes(File.ReadAllBytes(file), "application/octet-stream")
+                : Results.NotFound();
+        });
+    }
+
+    private static async Task WaitForAbort(HttpContext context)
+    {
+        try
+        {
+            await Task.Delay(Timeout.Infinite, context.RequestAborted);
+        }
+        catch (OperationCanceledException)
+        {
+            // The client gave up, as the test expects.
+        }
+    }
+}
