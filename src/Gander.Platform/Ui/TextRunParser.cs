@@ -1,0 +1,88 @@
+using System.Globalization;
+using Gander.Platform.Graphics;
+using Gander.Platform.Tweens;
+
+namespace Gander.Platform.Ui;
+
+/// <summary>Splits rich text into styled runs. Tags left open (as typing leaves them) run to the end.</summary>
+internal static class TextRunParser
+{
+    private static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["white"] = Color.White,
+        ["black"] = Color.Black,
+        ["red"] = new(1, 0, 0),
+        ["green"] = new(0, 0.5f, 0),
+        ["lime"] = new(0, 1, 0),
+        ["blue"] = new(0, 0, 1),
+        ["yellow"] = new(1, 0.92f, 0.016f),
+        ["orange"] = new(1, 0.65f, 0),
+        ["grey"] = new(0.5f, 0.5f, 0.5f),
+        ["gray"] = new(0.5f, 0.5f, 0.5f),
+    };
+
+    public static void Parse(string text, List<TextRun> into)
+    {
+        var colors = new List<Color?>();
+        var sizes = new List<float?>();
+        int bold = 0, italic = 0, runStart = 0, i = 0;
+        var plain = new System.Text.StringBuilder();
+        while (i < text.Length)
+        {
+            int tag = RichText.TagLength(text, i);
+            if (tag == 0)
+            {
+                i++;
+                continue;
+            }
+            Flush();
+            ApplyTag(text.AsSpan(i + 1, tag - 2));
+            i += tag;
+            runStart = i;
+        }
+        Flush();
+
+        void Flush()
+        {
+            if (i > runStart) plain.Append(text, runStart, i - runStart);
+            if (plain.Length == 0) return;
+            into.Add(new TextRun(plain.ToString(), Top(colors), Top(sizes), bold > 0, italic > 0));
+            plain.Clear();
+        }
+
+        void ApplyTag(ReadOnlySpan<char> inside)
+        {
+            bool closing = inside.StartsWith("/");
+            if (closing) inside = inside[1..];
+            int eq = inside.IndexOf('=');
+            var name = eq < 0 ? inside : inside[..eq];
+            var value = eq < 0 ? ReadOnlySpan<char>.Empty : inside[(eq + 1)..].Trim('"');
+            if (name.Equals("color", StringComparison.OrdinalIgnoreCase)) Change(colors, closing, ParseColor(value) ?? Top(colors));
+            else if (name.Equals("size", StringComparison.OrdinalIgnoreCase)) Change(sizes, closing, ParseSize(value) ?? Top(sizes));
+            else if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) bold = Math.Max(0, bold + (closing ? -1 : 1));
+            else italic = Math.Max(0, italic + (closing ? -1 : 1));
+        }
+    }
+
+    private static T? Top<T>(List<T?> stack) where T : struct => stack.Count > 0 ? stack[^1] : null;
+
+    // A malformed value still opens a level, so that its closing tag pops the right one.
+    private static void Change<T>(List<T?> stack, bool closing, T? value) where T : struct
+    {
+        if (!closing) stack.Add(value);
+        else if (stack.Count > 0) stack.RemoveAt(stack.Count - 1);
+    }
+
+    private static Color? ParseColor(ReadOnlySpan<char> value)
+    {
+        if (!value.StartsWith("#")) return NamedColors.TryGetValue(value.ToString(), out var named) ? named : null;
+        var hex = value[1..];
+        if (hex.Length is not (6 or 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint bits))
+            return null;
+        if (hex.Length == 6) bits = bits << 8 | 0xFF;
+        return Color.FromBytes((byte)(bits >> 24), (byte)(bits >> 16), (byte)(bits >> 8), (byte)bits);
+    }
+
+    private static float? ParseSize(ReadOnlySpan<char> value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float size) && size > 0 ? size : null;
+}

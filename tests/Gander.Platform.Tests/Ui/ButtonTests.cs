@@ -1,0 +1,152 @@
+using System.Numerics;
+using Gander.Platform.Host;
+using Gander.Platform.Ui;
+
+namespace Gander.Platform.Tests.Ui;
+
+public class ButtonTests
+{
+    private readonly List<string> events = [];
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_tap_raises_press_release_and_click_in_order_also_while_the_clock_stands_still(float timeScale)
+    {
+        using var world = new TestWorld(scene => UiBuild.Button(UiBuild.Canvas(scene), "ok", 100, 100, events));
+        world.Engine.Clock.TimeScale = timeScale;
+
+        world.Host.PressButton("/Canvas/ok");
+        Assert.Equal(["ok:press"], events);
+        world.Host.ReleaseButton("/Canvas/ok");
+        Assert.Equal(["ok:press", "ok:release", "ok:click"], events);
+
+        world.Host.ClickButton("/Canvas/ok");
+        Assert.Equal(["ok:press", "ok:release", "ok:click", "ok:press", "ok:release", "ok:click"], events);
+    }
+
+    [Fact]
+    public void A_button_that_is_not_tappable_ignores_the_pointer_until_it_is_tappable_again()
+    {
+        Button? ok = null;
+        using var world = new TestWorld(scene => ok = UiBuild.Button(UiBuild.Canvas(scene), "ok", 100, 100, events));
+        ok!.IsTappable = false;
+
+        world.Host.ClickButton("/Canvas/ok");
+        world.Host.PressButton("/Canvas/ok");
+        world.Host.ReleaseButton("/Canvas/ok");
+        Assert.Empty(events);
+
+        ok.IsTappable = true;
+        world.Host.ClickButton("/Canvas/ok");
+        Assert.Equal(["ok:press", "ok:release", "ok:click"], events);
+    }
+
+    [Theory]
+    [InlineData(true, "over:press")]
+    [InlineData(false, null)]
+    public void The_topmost_button_takes_the_tap_and_one_that_is_not_tappable_swallows_it(bool overTappable, string? expected)
+    {
+        Button? over = null;
+        using var world = new TestWorld(scene =>
+        {
+            var canvas = UiBuild.Canvas(scene);
+            UiBuild.Button(canvas, "under", 100, 100, events);
+            over = UiBuild.Button(canvas, "over", 150, 150, events);
+        });
+        over!.IsTappable = overTappable;
+
+        world.Host.HoldPointer(new Vector2(175, 175));
+        Assert.Equal(expected is null ? [] : [expected], events);
+        world.Host.ReleasePointer();
+
+        events.Clear();
+        world.Host.HoldPointer(new Vector2(110, 110)); // only the lower button lies here
+        Assert.Equal(["under:press"], events);
+    }
+
+    [Theory]
+    [InlineData("panel", false)]
+    [InlineData("hidden panel", true)]
+    [InlineData("switched-off panel", true)]
+    [InlineData("label", true)]
+    [InlineData("label that catches the pointer", false)]
+    public void What_covers_a_button_decides_whether_the_tap_reaches_it(string cover, bool reaches)
+    {
+        using var world = new TestWorld(scene =>
+        {
+            var canvas = UiBuild.Canvas(scene);
+            UiBuild.Button(canvas, "ok", 100, 100, events);
+            var top = UiBuild.Element(canvas, "cover", 0, 0, 400, 400);
+            switch (cover)
+            {
+                case "panel": top.AddComponent(new Image()); break;
+                case "hidden panel": top.AddComponent(new Image()); top.SetActive(false); break;
+                case "switched-off panel": top.AddComponent(new Image()).Enabled = false; break;
+                case "label": top.AddComponent(new Label { Text = "Round 1" }); break;
+                default: top.AddComponent(new Label { Text = "Round 1", IsPointerTarget = true }); break;
+            }
+        });
+
+        world.Host.ClickButton("/Canvas/ok");
+
+        Assert.Equal(reaches ? ["ok:press", "ok:release", "ok:click"] : [], events);
+    }
+
+    [Fact]
+    public void A_tap_on_a_picture_inside_a_button_goes_to_the_button()
+    {
+        using var world = new TestWorld(scene =>
+        {
+            var ok = UiBuild.Button(UiBuild.Canvas(scene), "ok", 100, 100, events);
+            UiBuild.Element(ok.Owner, "icon", 10, 10, 60, 60).AddComponent(new Image());
+        });
+        world.Step();
+        Assert.Equal("icon", world.Scene.GetSystem<UiSystem>().ElementAt(new Vector2(150, 150))?.Owner.Name);
+
+        world.Host.ClickButton("/Canvas/ok");
+
+        Assert.Equal(["ok:press", "ok:release", "ok:click"], events);
+    }
+
+    [Fact]
+    public void A_canvas_with_a_higher_order_lies_on_top_whatever_came_first()
+    {
+        using var world = new TestWorld(scene =>
+        {
+            UiBuild.Button(UiBuild.Canvas(scene, "Top", sortOrder: 5), "high", 100, 100, events);
+            UiBuild.Button(UiBuild.Canvas(scene, "Bottom"), "low", 100, 100, events);
+        });
+
+        world.Host.ClickButton("/Bottom/low");
+
+        Assert.Equal(["high:press", "high:release", "high:click"], events);
+    }
+
+    [Fact]
+    public void Lifting_the_pointer_off_the_button_releases_it_without_a_click()
+    {
+        using var world = new TestWorld(scene => UiBuild.Button(UiBuild.Canvas(scene), "ok", 100, 100, events));
+
+        world.Host.PressButton("/Canvas/ok");
+        world.Host.HoldPointer(new Vector2(600, 600));
+        world.Host.ReleasePointer();
+
+        Assert.Equal(["ok:press", "ok:release"], events);
+    }
+
+    [Fact]
+    public void A_button_hidden_while_held_drops_its_press_without_a_release()
+    {
+        using var world = new TestWorld(scene => UiBuild.Button(UiBuild.Canvas(scene), "ok", 100, 100, events));
+
+        world.Host.PressButton("/Canvas/ok");
+        world.Host.Find("/Canvas/ok").SetActive(false);
+        world.Host.ReleasePointer();
+        world.Host.Find("/Canvas/ok").SetActive(true);
+        world.Host.Step();
+
+        Assert.Equal(["ok:press"], events);
+        Assert.False(world.Host.Get<Button>("/Canvas/ok").IsPressed);
+    }
+}

@@ -1,0 +1,81 @@
+using Gander.Platform.Graphics;
+using Gander.Platform.Tweens;
+using Gander.Platform.Ui;
+
+namespace Gander.Platform.Tests.Ui;
+
+public class LabelTests
+{
+    private static string Describe(Label label)
+    {
+        var parts = new List<string>();
+        foreach (var run in label.Runs)
+        {
+            var c = label.ColorOf(run);
+            parts.Add($"{run.Text}|{c.R:0.##},{c.G:0.##},{c.B:0.##},{c.A:0.##}|{label.SizeOf(run)}{(run.Bold ? "|b" : "")}{(run.Italic ? "|i" : "")}");
+        }
+        return string.Join(" / ", parts);
+    }
+
+    [Theory]
+    [InlineData("Catch 5", "Catch 5|1,1,1,1|32")]
+    [InlineData("Catch <color=#ff0000>5</color> people", "Catch |1,1,1,1|32 / 5|1,0,0,1|32 /  people|1,1,1,1|32")]
+    [InlineData("<size=48>Round <b>1</b></size>!", "Round |1,1,1,1|48 / 1|1,1,1,1|48|b / !|1,1,1,1|32")]
+    [InlineData("<color=#00ff0080>half <color=blue>in</color> out</color>", "half |0,1,0,0.5|32 / in|0,0,1,1|32 /  out|0,1,0,0.5|32")]
+    [InlineData("<color=#ff0000>typed so f", "typed so f|1,0,0,1|32")]        // a tag typing has opened but not yet closed
+    [InlineData("<color=nonsense>x</color>y", "x|1,1,1,1|32 / y|1,1,1,1|32")]  // a bad value keeps the colour
+    [InlineData("a <u>b</u>", "a <u>b</u>|1,1,1,1|32")]                        // not one of ours: shown as written
+    [InlineData("", "")]
+    public void Rich_text_splits_into_styled_runs(string text, string expected)
+    {
+        using var world = new TestWorld();
+        var label = world.Add("label").AddComponent(new Label { Text = text });
+
+        Assert.Equal(expected, Describe(label));
+    }
+
+    [Fact]
+    public void With_rich_text_off_tags_are_shown_as_written()
+    {
+        using var world = new TestWorld();
+        var label = world.Add("label").AddComponent(new Label { Text = "<b>1</b>", RichText = false });
+
+        Assert.Equal("<b>1</b>|1,1,1,1|32", Describe(label));
+    }
+
+    [Fact]
+    public void A_fade_drives_the_labels_alpha_and_its_tagged_colours_with_it()
+    {
+        using var world = new TestWorld();
+        var label = world.Add("roundText").AddComponent(new Label { Text = "Round <color=#ff0000>1</color>" });
+        world.Step();
+
+        world.Scene.Tweens.FadeTo(label, 0f, 3f).SetEase(Ease.Linear);
+        world.Host.StepSeconds(1.5f);
+        Assert.Equal("Round |1,1,1,0.5|32 / 1|1,0,0,0.5|32", Describe(label));
+
+        world.Host.StepSeconds(2f);
+        Assert.Equal(0f, label.Color.A);
+    }
+
+    [Fact]
+    public void Typing_grows_the_text_with_its_tags_whole_and_the_runs_follow()
+    {
+        using var world = new TestWorld();
+        var label = world.Add("roundDescription").AddComponent(new Label());
+        world.Step();
+        var seen = new List<string>();
+
+        world.Scene.Tweens.TypeText(label, "Go <color=#ff0000>now</color>", 6 / 60f).SetEase(Ease.Linear);
+        for (int i = 0; i < 7; i++)
+        {
+            world.Step();
+            seen.Add(Describe(label));
+        }
+
+        Assert.Equal("Go |1,1,1,1|32 / n|1,0,0,1|32", seen[3]);
+        Assert.Equal("Go |1,1,1,1|32 / now|1,0,0,1|32", seen[^1]);
+        Assert.Equal("Go <color=#ff0000>now</color>", label.Text);
+        Assert.DoesNotContain(seen, s => s.Contains('<'));
+    }
+}
