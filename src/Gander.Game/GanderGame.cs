@@ -18,6 +18,7 @@ public sealed class GanderGame : IGame
     {
         StaticController.ResetForProgramStart();
         Example.ResetForProgramStart();
+        AudioManager.ResetForProgramStart();
         // One ad manager for the whole run, made before any scene, so its pacing counts across scenes and modes.
         engine.KeptObjects.CreateObject("AdManager").AddComponent<Example>();
     }

@@ -1,0 +1,35 @@
+using Gander.Platform.Graphics;
+using Gander.Platform.Host;
+using Gander.Platform.Scenes;
+using Gander.Platform.Ui;
+
+namespace Gander.Game.Shell;
+
+/// <summary>
+/// Puts the Chinese or the other-language entry into the text or picture of its own object, once, when the object
+/// starts.
+/// </summary>
+public sealed class Language : Component
+{
+    public enum LanguageType
+    {
+        Image = 0,
+        Text = 1,
+    }
+
+    public LanguageType languageType;
+    public Sprite?[] sprites = [];
+    public string[] strings = [];
+
+    protected override void OnStarted() => LanguageOn();
+
+    private void LanguageOn()
+    {
+        int index = SystemLanguages.IsChinese(Engine.Language) ? 0 : 1;
+        if (languageType == LanguageType.Image)
+        {
+            if (Owner.GetComponent<Image>() is { } image) image.Sprite = sprites[index];
+        }
+        else if (Owner.GetComponent<Label>() is { } label) label.Text = strings[index];
+    }
+}
