@@ -1,0 +1,96 @@
+using System.Numerics;
+using Gander.Platform.Navigation;
+
+namespace Gander.Platform.Tests.Navigation;
+
+public class NavMeshBuilderTests
+{
+    [Fact]
+    public void An_obstacle_leaves_no_walkable_ground_inside_its_grown_outline()
+    {
+        var mesh = NavFixtures.FieldWithHouse();
+        Assert.Equal(1, mesh.RegionCount);
+        Assert.False(mesh.TryLocate(new Vector3(0, 0, 0), out _));
+        Assert.False(mesh.TryLocate(new Vector3(2.25f, 0, 1.5f), out _)); // within the agent radius of the wall
+        Assert.True(mesh.TryLocate(new Vector3(2.35f, 0, 1.5f), out _));
+        Assert.True(mesh.TryLocate(new Vector3(9.9f, 0, -9.9f), out _));
+    }
+
+    [Theory]
+    [InlineData(0.0f, 1)]  // same height: joined
+    [InlineData(0.25f, 1)] // a step
+    [InlineData(0.5f, 2)]  // a ledge: not joined
+    public void Areas_touching_at_an_edge_join_when_their_heights_are_within_a_step(float secondHeight, int regions)
+    {
+        var mesh = new NavMeshBuilder()
+            .AddRectangle(new Vector3(-5, 0, 0), 10, 10)
+            .AddRectangle(new Vector3(5, secondHeight, 0), 10, 10)
+            .Build();
+        Assert.Equal(regions, mesh.RegionCount);
+    }
+
+    [Fact]
+    public void Overlapping_areas_at_one_level_become_one_surface_without_doubles()
+    {
+        var mesh = new NavMeshBuilder()
+            .AddRectangle(Vector3.Zero, 10, 10)
+            .AddRectangle(new Vector3(4, 0, 4), 6, 6)
+            .Build();
+        Assert.Equal(1, mesh.RegionCount);
+        double area = 0;
+        for (int p = 0; p < mesh.PolygonCount; p++) area += GroundArea(mesh.GetCorners(p));
+        Assert.Equal(100 + 36 - 16, area, 3);
+    }
+
+    [Fact]
+    public void A_ramp_replaces_the_ground_under_it_and_joins_the_ground_and_the_plateau_at_its_ends()
+    {
+        var mesh = NavFixtures.FieldWithRampToPlateau();
+        Assert.Equal(1, mesh.RegionCount);
+        Assert.True(mesh.TryLocate(new Vector3(1, 0, 0), out var underRamp));
+        Assert.Equal(1f, underRamp.Position.Y, 3);
+        Assert.True(mesh.TryLocate(new Vector3(5, 2, 0), out var plateau));
+        Assert.Equal(2f, plateau.Position.Y, 3);
+        Assert.True(mesh.CanReach(new Vector3(-8, 0, 8), new Vector3(6, 2, 1)));
+    }
+
+    [Fact]
+    public void An_obstacle_keeps_the_surface_on_its_top_and_above_it_and_a_low_curb_cuts_nothing()
+    {
+        var mesh = new NavMeshBuilder()
+            .AddRectangle(Vector3.Zero, 20, 20)
+            .AddRectangle(new Vector3(0, 5, 0), 4, 4)                          // a deck above the house
+            .AddObstacle(new Vector3(0, 1.5f, 0), new Vector3(4, 3, 4))        // 3 high: 2 of headroom left
+            .AddObstacle(new Vector3(6, 0.1f, 0), new Vector3(1, 0.2f, 6))     // a curb below a step
+            .Build();
+        Assert.True(mesh.TryLocate(new Vector3(0, 5, 0), out var deck));
+        Assert.Equal(5f, deck.Position.Y, 3);
+        Assert.True(mesh.TryLocate(new Vector3(0, 0, 0), out var overHouse));
+        Assert.Equal(5f, overHouse.Position.Y, 3); // only the deck is left there
+        Assert.True(mesh.TryLocate(new Vector3(6, 0, 0), out _));
+    }
+
+    public static TheoryData<Vector3[]> BadAreas => new()
+    {
+        new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0) },                                              // too few corners
+        new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(1, 0, 1), new Vector3(0, 0, 4) },  // not convex
+        new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(4, 4, 0), new Vector3(0, 4, 0) },  // a wall
+        new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(4, 1, 4), new Vector3(0, 0, 4) },  // twisted
+    };
+
+    [Theory]
+    [MemberData(nameof(BadAreas))]
+    public void An_area_that_is_not_one_convex_walkable_plane_is_refused(Vector3[] corners) =>
+        Assert.Throws<ArgumentException>(() => new NavMeshBuilder().AddArea(corners));
+
+    private static double GroundArea(ReadOnlySpan<Vector3> corners)
+    {
+        double sum = 0;
+        for (int i = 0; i < corners.Length; i++)
+        {
+            Vector3 a = corners[i], b = corners[(i + 1) % corners.Length];
+            sum += (double)a.X * b.Z - (double)b.X * a.Z;
+        }
+        return sum / 2;
+    }
+}
