@@ -9,8 +9,11 @@ internal static class ConvexCut
     /// <summary>Distances below this count as on a line.</summary>
     public const double Tolerance = 1e-6;
 
-    /// <summary>Pieces thinner than this (twice the area over the perimeter) are dropped as slivers.</summary>
-    public const double MinimumWidth = 0.01;
+    /// <summary>
+    /// Pieces thinner than this (twice the area over the perimeter) are dropped as slivers. It stays below the
+    /// linker's on-line tolerance, so the gap a dropped sliver leaves never parts its neighbours.
+    /// </summary>
+    public const double MinimumWidth = 5e-4;
 
     /// <summary>The part of <paramref name="polygon"/> inside <paramref name="plane"/>; fewer than 3 corners when none is.</summary>
     public static Point2D[] Clip(Point2D[] polygon, HalfPlane plane)

@@ -8,6 +8,7 @@ namespace Gander.Platform.Navigation;
 /// </summary>
 internal static class EdgeLinker
 {
+    // Wider than the thinnest sliver the builder drops, so neighbours of a dropped sliver still meet.
     private const float OnLine = 1e-3f;
     private const float MinimumPortal = 0.02f;
 

@@ -11,5 +11,4 @@ internal readonly struct NavLink(int neighbour, Vector3 left, Vector3 right)
     public int Neighbour { get; } = neighbour;
     public Vector3 Left { get; } = left;
     public Vector3 Right { get; } = right;
-    public Vector3 Middle => (Left + Right) / 2;
 }

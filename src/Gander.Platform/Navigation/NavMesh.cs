@@ -91,9 +91,6 @@ public sealed partial class NavMesh
     /// <summary>The region of a polygon: two polygons are connected exactly when their regions are equal.</summary>
     public int GetRegion(int polygon) => polygons[polygon].Region;
 
-    /// <summary>How many neighbours a polygon is joined to.</summary>
-    public int GetNeighbourCount(int polygon) => polygons[polygon].LinkCount;
-
     internal ref readonly NavPolygon Polygon(int index) => ref polygons[index];
 
     internal ref readonly NavLink Link(int index) => ref links[index];

@@ -14,7 +14,8 @@ namespace Gander.Platform.Navigation;
 /// earlier one, so the loser keeps only what lies around the winner. A ramp also covers whatever lies under it from
 /// its foot up. An obstacle, grown by <see cref="AgentRadius"/>, removes the surface inside it or less than
 /// <see cref="AgentHeight"/> below it, but not a surface within a step of its top (its roof, or a curb one can step
-/// over). A builder is single-use per <see cref="Build"/> call and may run on a worker thread.
+/// over). The settings apply to everything at <see cref="Build"/>, which may be called again after more is added. A
+/// builder may run on a worker thread but belongs to one thread at a time.
 /// </remarks>
 public sealed class NavMeshBuilder
 {
@@ -67,9 +68,7 @@ public sealed class NavMeshBuilder
     /// <summary>A box obstacle: <paramref name="size"/> is its full extent, turned by <paramref name="yawDegrees"/> about +y.</summary>
     public NavMeshBuilder AddObstacle(Vector3 center, Vector3 size, float yawDegrees = 0)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        BoxCorners(center, size.X + 2 * AgentRadius, size.Z + 2 * AgentRadius, yawDegrees, corners);
-        obstacles.Add(new ObstacleBox(Footprint(corners), center.Y - size.Y / 2, center.Y + size.Y / 2));
+        obstacles.Add(new ObstacleBox(center, size, yawDegrees));
         return this;
     }
 
@@ -78,6 +77,8 @@ public sealed class NavMeshBuilder
     {
         var polygons = new List<(Vector3[] Corners, SurfacePlane Surface)>();
         var region = new List<HalfPlane>();
+        var grown = new List<GrownObstacle>(obstacles.Count);
+        foreach (var box in obstacles) grown.Add(Grow(box));
         foreach (var area in areas)
         {
             var pieces = new List<Point2D[]> { area.Footprint };
@@ -86,7 +87,7 @@ public sealed class NavMeshBuilder
                 if (!cover.Outranks(area) || !cover.Bounds.Overlaps(area.Bounds)) continue;
                 if (CoverRegion(area.Surface, cover, region)) ConvexCut.Subtract(pieces, region, cover.Bounds.Min, cover.Bounds.Max);
             }
-            foreach (var obstacle in obstacles)
+            foreach (var obstacle in grown)
             {
                 if (!obstacle.Bounds.Overlaps(area.Bounds)) continue;
                 if (ObstacleRegion(area.Surface, obstacle, region)) ConvexCut.Subtract(pieces, region, obstacle.Bounds.Min, obstacle.Bounds.Max);
@@ -123,12 +124,19 @@ public sealed class NavMeshBuilder
 
     // The part of a surface an obstacle takes: under its grown footprint, below a step under its top and above
     // headroom under its bottom.
-    private bool ObstacleRegion(SurfacePlane surface, ObstacleBox obstacle, List<HalfPlane> region)
+    private bool ObstacleRegion(SurfacePlane surface, GrownObstacle obstacle, List<HalfPlane> region)
     {
         region.Clear();
         AddEdges(obstacle.Footprint, region);
         return HalfPlane.TryAdd(surface.A, surface.B, obstacle.Top - StepHeight - surface.C, region)
             && HalfPlane.TryAdd(-surface.A, -surface.B, surface.C - (obstacle.Bottom - AgentHeight), region);
+    }
+
+    private GrownObstacle Grow(ObstacleBox box)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        BoxCorners(box.Center, box.Size.X + 2 * AgentRadius, box.Size.Z + 2 * AgentRadius, box.YawDegrees, corners);
+        return new GrownObstacle(Footprint(corners), box.Center.Y - box.Size.Y / 2, box.Center.Y + box.Size.Y / 2);
     }
 
     private static void AddEdges(Point2D[] footprint, List<HalfPlane> region)
@@ -192,7 +200,9 @@ public sealed class NavMeshBuilder
             IsRamp != other.IsRamp ? IsRamp : Order > other.Order;
     }
 
-    private sealed record ObstacleBox(Point2D[] Footprint, double Bottom, double Top)
+    private readonly record struct ObstacleBox(Vector3 Center, Vector3 Size, float YawDegrees);
+
+    private sealed record GrownObstacle(Point2D[] Footprint, double Bottom, double Top)
     {
         public GroundBounds Bounds { get; } = GroundBounds.Of(Footprint);
     }

@@ -29,14 +29,16 @@ internal sealed class OpenList(int capacity)
         keys[i] = key;
     }
 
-    public bool TryPop(out int item)
+    public bool TryPop(out int item, out float key)
     {
         if (count == 0)
         {
             item = -1;
+            key = 0;
             return false;
         }
         item = items[0];
+        key = keys[0];
         int lastItem = items[--count];
         float lastKey = keys[count];
         int i = 0;

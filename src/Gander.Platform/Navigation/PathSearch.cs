@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Gander.Platform.Navigation;
 
 /// <summary>
-/// A* over a mesh's polygons, then string pulling through the portals crossed. Each polygon is entered at the
-/// point of its portal nearest to where the search came from, which keeps estimates close on long edges.
+/// A* over a mesh's polygons, then string pulling through the portals crossed. Each polygon is entered where the
+/// straight line from the last entry towards the goal crosses its portal, which keeps estimates close on long edges;
+/// since a polygon's cost then depends on the way in, a polygon reached more cheaply later is searched again.
 /// </summary>
 /// <remarks>All buffers are sized to the mesh and reused; a search allocates nothing. Main thread only.</remarks>
 internal sealed class PathSearch
@@ -15,7 +16,6 @@ internal sealed class PathSearch
     private readonly int[] cameBy;
     private readonly int[] cameFrom;
     private readonly int[] openedMark;
-    private readonly int[] closedMark;
     private readonly int[] crossed;
     private readonly OpenList open;
     private readonly StringPuller puller;
@@ -30,7 +30,6 @@ internal sealed class PathSearch
         cameBy = new int[n];
         cameFrom = new int[n];
         openedMark = new int[n];
-        closedMark = new int[n];
         crossed = new int[n];
         open = new OpenList(n);
         puller = new StringPuller(n + 2);
@@ -59,18 +58,18 @@ internal sealed class PathSearch
         open.Clear();
         Open(start.Polygon, start.Position, 0, -1, -1);
         open.Push(start.Polygon, Vector3.Distance(start.Position, goal.Position));
-        while (open.TryPop(out int p))
+        while (open.TryPop(out int p, out float key))
         {
-            if (closedMark[p] == stamp) continue;
-            closedMark[p] = stamp;
+            // Only a polygon's latest, cheapest entry counts; older ones in the heap are stale.
+            float estimate = p == goal.Polygon ? cost[p] : cost[p] + Vector3.Distance(entry[p], goal.Position);
+            if (key > estimate + 1e-4f) continue;
             if (p == goal.Polygon) return;
             ref readonly var polygon = ref mesh.Polygon(p);
             for (int l = polygon.FirstLink; l < polygon.FirstLink + polygon.LinkCount; l++)
             {
                 ref readonly var link = ref mesh.Link(l);
                 int next = link.Neighbour;
-                if (closedMark[next] == stamp) continue;
-                var at = NearestOnPortal(link, entry[p]);
+                var at = CrossingOfPortal(link, entry[p], goal.Position);
                 float reached = cost[p] + Vector3.Distance(entry[p], at);
                 // Into the goal polygon the rest of the way is a straight line, so count it now.
                 float remaining = Vector3.Distance(at, goal.Position);
@@ -96,12 +95,20 @@ internal sealed class PathSearch
         cameFrom[polygon] = from;
     }
 
-    private static Vector3 NearestOnPortal(in NavLink link, Vector3 point)
+    // Where the straight line from the last entry towards the goal crosses the portal, held a little inside its ends.
+    private static Vector3 CrossingOfPortal(in NavLink link, Vector3 from, Vector3 goal)
     {
         var span = link.Left - link.Right;
-        float lengthSquared = span.X * span.X + span.Z * span.Z;
-        if (lengthSquared <= 0) return link.Left;
-        float t = ((point.X - link.Right.X) * span.X + (point.Z - link.Right.Z) * span.Z) / lengthSquared;
+        float ax = goal.X - from.X, az = goal.Z - from.Z;
+        float denominator = span.X * az - span.Z * ax;
+        float t;
+        if (MathF.Abs(denominator) > 1e-9f)
+            t = ((from.X - link.Right.X) * az - (from.Z - link.Right.Z) * ax) / denominator;
+        else
+        {
+            float lengthSquared = span.X * span.X + span.Z * span.Z;
+            t = lengthSquared > 0 ? ((from.X - link.Right.X) * span.X + (from.Z - link.Right.Z) * span.Z) / lengthSquared : 0.5f;
+        }
         return link.Right + span * Math.Clamp(t, 0.05f, 0.95f);
     }
 
@@ -109,7 +116,6 @@ internal sealed class PathSearch
     {
         if (++stamp != int.MaxValue) return;
         Array.Clear(openedMark);
-        Array.Clear(closedMark);
         stamp = 1;
     }
 }

@@ -7,6 +7,7 @@ namespace Gander.Platform.Navigation;
 internal sealed class PolygonGrid
 {
     private readonly float originX, originZ, cellSize;
+    private readonly int columns, rows;
     private readonly int[] cellStart;
     private readonly int[] items;
 
@@ -26,10 +27,10 @@ internal sealed class PolygonGrid
         // About one cell per polygon, but never so fine that long polygons fill thousands of cells.
         float area = Math.Max((maxX - minX) * (maxZ - minZ), 1f);
         cellSize = Math.Max(MathF.Sqrt(area / Math.Max(polygons.Length, 1)), 1f);
-        Columns = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / cellSize));
-        Rows = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / cellSize));
+        columns = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / cellSize));
+        rows = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / cellSize));
 
-        var counts = new int[Columns * Rows + 1];
+        var counts = new int[columns * rows + 1];
         ForEachCovered(polygons, (cell, _) => counts[cell + 1]++);
         for (int i = 1; i < counts.Length; i++) counts[i] += counts[i - 1];
         cellStart = counts;
@@ -38,16 +39,13 @@ internal sealed class PolygonGrid
         ForEachCovered(polygons, (cell, polygon) => items[fill[cell]++] = polygon);
     }
 
-    public int Columns { get; }
-    public int Rows { get; }
+    public int ColumnOf(float x) => Math.Clamp((int)MathF.Floor((x - originX) / cellSize), 0, columns - 1);
 
-    public int ColumnOf(float x) => Math.Clamp((int)MathF.Floor((x - originX) / cellSize), 0, Columns - 1);
-
-    public int RowOf(float z) => Math.Clamp((int)MathF.Floor((z - originZ) / cellSize), 0, Rows - 1);
+    public int RowOf(float z) => Math.Clamp((int)MathF.Floor((z - originZ) / cellSize), 0, rows - 1);
 
     public ReadOnlySpan<int> PolygonsIn(int column, int row)
     {
-        int cell = row * Columns + column;
+        int cell = row * columns + column;
         return items.AsSpan(cellStart[cell], cellStart[cell + 1] - cellStart[cell]);
     }
 
@@ -58,7 +56,7 @@ internal sealed class PolygonGrid
             int c0 = ColumnOf(polygons[i].Min.X), c1 = ColumnOf(polygons[i].Max.X);
             int r0 = RowOf(polygons[i].Min.Y), r1 = RowOf(polygons[i].Max.Y);
             for (int r = r0; r <= r1; r++)
-                for (int c = c0; c <= c1; c++) visit(r * Columns + c, i);
+                for (int c = c0; c <= c1; c++) visit(r * columns + c, i);
         }
     }
 }

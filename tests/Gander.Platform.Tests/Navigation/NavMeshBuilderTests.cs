@@ -16,6 +16,21 @@ public class NavMeshBuilderTests
         Assert.True(mesh.TryLocate(new Vector3(9.9f, 0, -9.9f), out _));
     }
 
+    [Fact]
+    public void Obstacles_whose_grown_edges_almost_line_up_leave_no_gap_in_the_ground_between_them()
+    {
+        // Grown, the first box's near side runs along z = -7.3 and the second's 4 mm further on: the cut along the
+        // second leaves a sliver of open ground that must still join the ground on either side of it.
+        var mesh = new NavMeshBuilder()
+            .AddRectangle(Vector3.Zero, 20, 20)
+            .AddObstacle(new Vector3(-3, 1, -5), new Vector3(4, 2, 4))
+            .AddObstacle(new Vector3(4.3f, 1, -4.996f), new Vector3(4, 2, 4))
+            .Build();
+        var path = new NavPath();
+        Assert.True(mesh.FindPath(new Vector3(8, 0, -9), new Vector3(8, 0, -5), path));
+        Assert.Equal(4f, path.Length, 2);
+    }
+
     [Theory]
     [InlineData(0.0f, 1)]  // same height: joined
     [InlineData(0.25f, 1)] // a step

@@ -77,7 +77,8 @@ public class NavigationAgentTests
         Assert.True(world.Host.StepUntil(() =>
         {
             var p = agent.Transform.Position;
-            float expected = p.X < -1 ? 0 : p.X > 3 ? 2 : (p.X + 1) / 2;
+            bool onRamp = p.X is >= -1 and <= 3 && MathF.Abs(p.Z) <= 1;
+            float expected = onRamp ? (p.X + 1) / 2 : p.X > 3 ? 2 : 0;
             Assert.Equal(expected, p.Y, 3);
             wasOnRamp |= p.X is > 0 and < 2;
             return agent.RemainingDistance < agent.StoppingDistance;

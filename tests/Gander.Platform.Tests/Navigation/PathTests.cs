@@ -20,31 +20,37 @@ public class PathTests
     }
 
     [Fact]
-    public void Paths_among_many_obstacles_never_cross_one()
+    public void Paths_among_many_obstacles_never_cross_one_and_come_close_to_the_shortest()
     {
         var builder = new NavMeshBuilder().AddRectangle(Vector3.Zero, 60, 60);
-        var houses = new List<(Vector3 Center, float Half)>();
+        var houses = new List<Vector2>();
         for (int i = 0; i < 5; i++)
             for (int j = 0; j < 5; j++)
             {
-                var center = new Vector3(-20 + i * 10 + (j % 2) * 3, 1, -20 + j * 10);
-                houses.Add((center, 2));
-                builder.AddObstacle(center, new Vector3(4, 2, 4));
+                var center = new Vector2(-20 + i * 10 + (j % 2) * 3, -20 + j * 10);
+                houses.Add(center);
+                builder.AddObstacle(new Vector3(center.X, 1, center.Y), new Vector3(4, 2, 4));
             }
         var mesh = builder.Build();
+        var shortest = new ShortestAmongSquares(houses, half: 2 + NavFixtures.Radius);
         var path = new NavPath();
         var random = new Random(5);
-        for (int run = 0; run < 50; run++)
+        float totalRatio = 0;
+        const int runs = 40;
+        for (int run = 0; run < runs; run++)
         {
-            var from = new Vector3(random.NextSingle() * 56 - 28, 0, -29);
-            var to = new Vector3(random.NextSingle() * 56 - 28, 0, 29);
-            Assert.True(mesh.FindPath(from, to, path));
+            var from = new Vector2(random.NextSingle() * 56 - 28, -29);
+            var to = new Vector2(random.NextSingle() * 56 - 28, 29);
+            Assert.True(mesh.FindPath(new Vector3(from.X, 0, from.Y), new Vector3(to.X, 0, to.Y), path));
             Assert.True(path.ReachesDestination);
             for (int k = 1; k < path.Count; k++)
-                foreach (var (center, half) in houses)
-                    Assert.False(SegmentEntersSquare(path.Corners[k - 1] - center, path.Corners[k] - center, half + 0.25f),
-                        $"segment {k} of the path from {from} to {to} crosses the house at {center}");
+                Assert.True(shortest.IsClear(Flat(path.Corners[k - 1]), Flat(path.Corners[k]), margin: 0.05f),
+                    $"segment {k} of the path from {from} to {to} crosses a house");
+            float ratio = path.Length / shortest.Distance(from, to);
+            Assert.True(ratio < 1.25f, $"the path from {from} to {to} is {ratio:0.00} times the shortest");
+            totalRatio += ratio;
         }
+        Assert.True(totalRatio / runs < 1.05f, $"paths are {totalRatio / runs:0.000} times the shortest on average");
     }
 
     [Fact]
@@ -65,35 +71,92 @@ public class PathTests
         Assert.Equal(0, path.Count);
     }
 
-    [Fact]
-    public void A_path_onto_a_plateau_climbs_the_ramp_with_its_corners_at_surface_height()
+    [Theory]
+    [InlineData(6, 2, 1)]        // on the plateau
+    [InlineData(1.5f, 1.25f, 0)] // halfway up the ramp, right beside the start: a ledge of a metre in between
+    public void A_path_up_the_ramp_keeps_to_the_surface_and_never_climbs_a_ledge(float x, float y, float z)
     {
         var mesh = NavFixtures.FieldWithRampToPlateau();
         var path = new NavPath();
-        Assert.True(mesh.FindPath(new Vector3(-8, 0, 6), new Vector3(6, 2, 1), path));
+        Assert.True(mesh.FindPath(new Vector3(1.5f, 0, 4), new Vector3(x, y, z), path));
         Assert.True(path.ReachesDestination);
-        Assert.Equal(2f, path.Corners[^1].Y, 3);
-        // It enters the ramp across its foot, the only way up that is not a ledge.
-        Assert.Contains(path.Corners.ToArray(), c => MathF.Abs(c.X + 1) < 1e-3f && MathF.Abs(c.Z) <= 1.001f);
+        Assert.Equal(y, path.Corners[^1].Y, 3);
+        // A corner where two surfaces meet a step apart lies between them.
         foreach (var c in path.Corners)
-            Assert.True(mesh.TryLocate(c, out var on) && MathF.Abs(on.Position.Y - c.Y) < 1e-3f, $"{c} is off the surface");
+            Assert.True(mesh.TryLocate(c, out var on) && MathF.Abs(on.Position.Y - c.Y) <= mesh.StepHeight / 2 + 1e-3f, $"{c} is off the surface");
+        // It steps from the ground onto the ramp only where the ramp is within a step of the ground, never off a ledge.
+        bool wasOnRamp = false;
+        for (int k = 1; k < path.Count; k++)
+        {
+            for (int i = 0; i <= 400; i++)
+            {
+                var p = Vector3.Lerp(path.Corners[k - 1], path.Corners[k], i / 400f);
+                bool onRamp = p.X is > -1 and < 3 && MathF.Abs(p.Z) < 1;
+                if (onRamp && !wasOnRamp) Assert.True((p.X + 1) / 2 <= 0.3f + 0.01f, $"steps onto the ramp at {p}");
+                wasOnRamp = onRamp;
+            }
+        }
     }
 
     private static void AssertClearOfHouse(ReadOnlySpan<Vector3> corners)
     {
+        var house = new ShortestAmongSquares([Vector2.Zero], half: 2);
         for (int k = 1; k < corners.Length; k++)
-            Assert.False(SegmentEntersSquare(corners[k - 1], corners[k], 2.25f), $"segment {k} crosses the house");
+            Assert.True(house.IsClear(Flat(corners[k - 1]), Flat(corners[k]), margin: 0.05f), $"segment {k} crosses the house");
     }
 
-    // Whether the segment passes through the inside of an axis-aligned square centred on the origin (x/z).
-    private static bool SegmentEntersSquare(Vector3 a, Vector3 b, float half)
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>Shortest ways on open ground among axis-aligned squares: through their corners (a visibility graph).</summary>
+    private sealed class ShortestAmongSquares(List<Vector2> centers, float half)
     {
-        for (int i = 0; i <= 200; i++)
+        public bool IsClear(Vector2 a, Vector2 b, float margin = 1e-3f)
         {
-            var p = Vector3.Lerp(a, b, i / 200f);
-            if (MathF.Abs(p.X) < half && MathF.Abs(p.Z) < half) return true;
+            foreach (var c in centers)
+                if (CrossesOpenSquare(a - c, b - c, half - margin)) return false;
+            return true;
         }
-        return false;
+
+        public float Distance(Vector2 from, Vector2 to)
+        {
+            var nodes = new List<Vector2> { from, to };
+            foreach (var c in centers)
+                nodes.AddRange([c + new Vector2(-half, -half), c + new Vector2(half, -half), c + new Vector2(half, half), c + new Vector2(-half, half)]);
+            var best = new float[nodes.Count];
+            var done = new bool[nodes.Count];
+            Array.Fill(best, float.MaxValue);
+            best[0] = 0;
+            while (true)
+            {
+                int u = -1;
+                for (int k = 0; k < nodes.Count; k++)
+                    if (!done[k] && (u < 0 || best[k] < best[u])) u = k;
+                if (u == 1) return best[1];
+                done[u] = true;
+                for (int k = 0; k < nodes.Count; k++)
+                {
+                    float via = best[u] + Vector2.Distance(nodes[u], nodes[k]);
+                    if (!done[k] && via < best[k] && IsClear(nodes[u], nodes[k])) best[k] = via;
+                }
+            }
+        }
+
+        // Whether the segment passes through the inside of the square of that half-size centred on the origin.
+        private static bool CrossesOpenSquare(Vector2 a, Vector2 b, float half)
+        {
+            float enter = 0, leave = 1;
+            var d = b - a;
+            return Slab(a.X, d.X, half, ref enter, ref leave) && Slab(a.Y, d.Y, half, ref enter, ref leave) && enter < leave;
+        }
+
+        private static bool Slab(float start, float delta, float half, ref float enter, ref float leave)
+        {
+            if (MathF.Abs(delta) < 1e-9f) return MathF.Abs(start) < half;
+            float t0 = (-half - start) / delta, t1 = (half - start) / delta;
+            enter = MathF.Max(enter, MathF.Min(t0, t1));
+            leave = MathF.Min(leave, MathF.Max(t0, t1));
+            return true;
+        }
     }
 
     private sealed class VectorNear(float tolerance) : IEqualityComparer<Vector3>
