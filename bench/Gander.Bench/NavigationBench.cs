@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Gander.Platform.Graphics;
 using Gander.Platform.Host;
+using Gander.Platform.Physics;
 using Gander.Platform.Navigation;
 using Gander.Platform.Scenes;
 
@@ -18,6 +20,10 @@ public class NavigationBench
     private const int FramesPerSecond = 60;
 
     private readonly NavPath path = new();
+
+    /// <summary>With 30 dynamic bodies moving about as well: the whole budget of agents plus physics.</summary>
+    [Params(false, true)]
+    public bool WithThirtyBodies { get; set; }
     private HeadlessHost host = null!;
     private NavMesh mesh = null!;
 
@@ -36,6 +42,7 @@ public class NavigationBench
             walker.AddComponent(new NavigationAgent { Speed = 3.5f, Acceleration = 10, StoppingDistance = 0.2f });
             walker.AddComponent(new Wanderer(destinations, first: i * 3, delay: i / (float)AgentCount));
         }
+        if (WithThirtyBodies) AddBodies(scene);
         host.Engine.ReplaceScene(scene);
         host.Step(2 * FramesPerSecond); // past the first re-plans and any buffer growth
     }
@@ -72,6 +79,21 @@ public class NavigationBench
             }
         }
         return builder.Build();
+    }
+
+    private static void AddBodies(Scene scene)
+    {
+        scene.CreateObject("ground").AddComponent<MeshCollider>()
+            .SetMesh(new MeshBuilder().Plane(Vector3.Zero, 150, 150, Color.White).Build("ground"));
+        for (int i = 0; i < 30; i++)
+        {
+            var obj = scene.CreateObject("body" + i);
+            float angle = i * MathF.Tau / 30;
+            obj.Transform.Position = new Vector3(MathF.Cos(angle) * 10, 1f, MathF.Sin(angle) * 10);
+            obj.AddComponent(new SphereCollider { Radius = 0.4f });
+            obj.AddComponent(new RigidBody { Mass = 1 + i % 5, Constraints = BodyConstraints.FreezeRotation });
+            obj.AddComponent(new BodyWanderer { Phase = angle });
+        }
     }
 
     private static Vector3[] ReachablePoints(NavMesh mesh, int count)

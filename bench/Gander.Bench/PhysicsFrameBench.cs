@@ -43,7 +43,7 @@ public class PhysicsFrameBench
                 default: obj.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.2f }); break;
             }
             obj.AddComponent(new RigidBody { Mass = 1 + i % 5, Constraints = i % 2 == 0 ? BodyConstraints.FreezeRotation : BodyConstraints.None });
-            obj.AddComponent(new Wanderer { Phase = angle });
+            obj.AddComponent(new BodyWanderer { Phase = angle });
         }
         host.Engine.ReplaceScene(scene);
         host.Step(300); // past start-up, lists and pools grown
@@ -64,31 +64,5 @@ public class PhysicsFrameBench
             for (int z = 0; z < cells; z++)
                 builder.Quad(P(x, z), P(x, z + 1), P(x + 1, z + 1), P(x + 1, z), Color.White);
         return builder.Build("bumpy");
-    }
-
-    /// <summary>Steers its body round a circle and asks what is within reach, as the game's movers do each step.</summary>
-    private sealed class Wanderer : Component
-    {
-        private readonly List<Collider> inReach = [];
-        private RigidBody body = null!;
-        private PhysicsWorld physics = null!;
-
-        public float Phase { get; init; }
-
-        protected override void OnStarted()
-        {
-            body = Owner.GetComponent<RigidBody>()!;
-            physics = Scene.GetSystem<PhysicsWorld>();
-        }
-
-        protected override void OnPhysicsStep()
-        {
-            float t = (float)Clock.Time * 0.5f + Phase;
-            var target = new Vector3(MathF.Cos(t) * 9, 0, MathF.Sin(t) * 9);
-            var toward = target - Transform.Position with { Y = 0 };
-            var v = body.Velocity;
-            body.Velocity = new Vector3(toward.X, v.Y, toward.Z);
-            physics.OverlapSphere(Transform.Position + Transform.Forward * 0.5f, 0.3f, "Item", inReach);
-        }
     }
 }
