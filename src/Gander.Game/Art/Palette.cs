@@ -64,4 +64,7 @@ public static class Palette
     public static readonly Color ShirtBlue = new(0.30f, 0.56f, 0.86f);
     public static readonly Color Denim = new(0.25f, 0.36f, 0.58f);
     public static readonly Color ShoeBrown = new(0.36f, 0.22f, 0.14f);
+
+    /// <summary>The colour darkened to <paramref name="k"/> of its brightness (a shadowed or worn variant).</summary>
+    public static Color Shaded(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 }
