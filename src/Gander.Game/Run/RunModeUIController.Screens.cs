@@ -1,0 +1,70 @@
+using System.Numerics;
+using Gander.Game.Shell;
+using Gander.Platform.Scenes;
+
+namespace Gander.Game.Run;
+
+// The pop-in screens that stop the game clock, and the buttons that start it again.
+public sealed partial class RunModeUIController
+{
+    public const string LoadingScene = "Begin";
+    public const int WinCue = 4;
+    public const int FailCue = 5;
+    public const int ClickCue = 8;
+    public const float TipPopIn = 0.5f;
+    public const float ScreenPopIn = 1f;
+
+    /// <summary>The round-cleared tip; once it has popped in, the game stands still until <see cref="NextLevelGame"/>.</summary>
+    public void SuccessTap() => PopIn(WinCue, winTip, TipPopIn);
+
+    public void WinnerSuccess() => PopIn(WinCue, WinUIBG, ScreenPopIn);
+
+    public void FailedOnline() => PopIn(FailCue, FailUIBG, ScreenPopIn);
+
+    /// <summary>Continues after the round-cleared tip: the door opens and the goose walks through.</summary>
+    public void NextLevelGame()
+    {
+        PlayCue(ClickCue);
+        Clock.TimeScale = 1f;
+        Tweens.ScaleTo(winTip.Transform, Vector3.Zero, TipPopIn).OnComplete(() =>
+        {
+            winTip.SetActive(false);
+            audioManager.Enabled = true;
+        });
+    }
+
+    /// <summary>Leaves run mode for the farm title.</summary>
+    public void MenuToBlack()
+    {
+        Example._instance!.showControlAds();
+        PlayCue(ClickCue);
+        StaticController.loadNum = 0;
+        Clock.TimeScale = 1f;
+        Engine.LoadScene(Loading.FarmScene);
+    }
+
+    /// <summary>Runs run mode again, through the loading scene.</summary>
+    public void AgainGame()
+    {
+        PlayCue(ClickCue);
+        StaticController.loadNum = 1;
+        Clock.TimeScale = 1f;
+        Engine.LoadScene(LoadingScene);
+    }
+
+    private void PopIn(int cue, SceneObject screen, float duration)
+    {
+        audioManager.Enabled = false;
+        PlayCue(cue);
+        screen.SetActive(true);
+        Tweens.ScaleTo(screen.Transform, Vector3.One, duration).OnComplete(StandStill);
+    }
+
+    private void StandStill() => Clock.TimeScale = 0f;
+
+    private static void PlayCue(int cue)
+    {
+        AudioManager.instance!.onceMRunNum = cue;
+        AudioManager.instance.ManRunPlayOnce();
+    }
+}
