@@ -1,3 +1,4 @@
+using Gander.Game.Run;
 using Gander.Game.Scenes;
 using Gander.Game.Shell;
 using Gander.Platform.Host;
@@ -12,6 +13,7 @@ public sealed class GanderGame : IGame
     public void RegisterScenes(SceneRegistry scenes)
     {
         scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        scenes.Register(RunScene.Name, RunScene.Build);
     }
 
     public void OnProgramStart(Engine engine)
@@ -19,6 +21,9 @@ public sealed class GanderGame : IGame
         StaticController.ResetForProgramStart();
         Example.ResetForProgramStart();
         AudioManager.ResetForProgramStart();
+        RunManager.ResetForProgramStart();
+        NPCManager.ResetForProgramStart();
+        RunModeUIController.ResetForProgramStart();
         // One ad manager for the whole run, made before any scene, so its pacing counts across scenes and modes.
         engine.KeptObjects.CreateObject("AdManager").AddComponent<Example>();
     }
