@@ -1,0 +1,146 @@
+using System.Numerics;
+using Gander.Game.Art.Meshes;
+using Gander.Game.Run;
+using Gander.Game.Scenes.Run;
+using Gander.Platform.Audio;
+using Gander.Platform.Host;
+using Gander.Platform.Navigation;
+using Gander.Platform.Physics;
+using Gander.Platform.Scenes;
+using Gander.Platform.Ui;
+
+namespace Gander.Game.Tests.Run;
+
+/// <summary>A fresh run of the program with run mode loaded, stepped at 60 frames a second, and what tests reach in it.</summary>
+internal sealed class RunSession : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public RunSession(SystemLanguage language = SystemLanguage.English)
+    {
+        Host = new HeadlessHost(new RunTestGame());
+        Host.Engine.Language = language;
+        Host.Load(Gander.Game.Scenes.RunScene.Name);
+        SoundLog.Of(Host.Engine).Clear();
+    }
+
+    public HeadlessHost Host { get; }
+    public RunManager Run => RunManager.instance;
+    public NPCManager Npc => NPCManager.instance;
+    public RunModeUIController Ui => Run.uiControl;
+    public SceneObject Goose => Host.Find("/gooseRun");
+    public RunModePlayer Player => Goose.GetComponent<RunModePlayer>()!;
+    public RigidBody GooseBody => Goose.GetComponent<RigidBody>()!;
+    public Joystick Joystick => Run.joystick.GetComponent<Joystick>()!;
+    public double Time => Host.Engine.Clock.Time;
+    public SoundLog Sounds => SoundLog.Of(Host.Engine);
+
+    public int Quota(int round) => round switch
+    {
+        1 => Npc.roundEnemyNum1,
+        2 => Npc.roundEnemyNum2,
+        3 => Npc.roundEnemyNum3,
+        _ => Npc.roundEnemyNum4,
+    };
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    /// <summary>Plays the round intro through to the start of play.</summary>
+    public void PlayIntro() => Assert.True(Host.StepUntil(() => Run.isGameStart, 14f), "play never started");
+
+    /// <summary>Steps with play held back, so the countdown never runs out however long a test waits.</summary>
+    public void StepHoldingPlay(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Frame - 1e-3f);
+        for (int i = 0; i < frames; i++)
+        {
+            Step();
+            Run.isGameStart = false;
+        }
+    }
+
+    /// <summary>The villagers alive in the scene, in the order they came.</summary>
+    public List<SceneObject> Villagers()
+    {
+        var found = new List<SceneObject>();
+        foreach (var root in Host.Scene.Roots)
+            if (!root.IsRemoved && root.GetComponent<RunModeEnemy>() is not null) found.Add(root);
+        return found;
+    }
+
+    /// <summary>A villager of that kind standing at a ground point, started and settled after one frame.</summary>
+    public SceneObject AddVillager(string name, Vector3 at)
+    {
+        var villager = Host.Scene.Clone(Host.Scene.GetTemplate(name)!, at, Quaternion.Identity);
+        Step();
+        return villager;
+    }
+
+    public static Vector3 Round4Ground(float x, float z) => new(x, VillageLayout.Round4Height, z);
+
+    /// <summary>Puts the goose down at a point, still, so that the next physics step sees it there.</summary>
+    public void PlaceGoose(Vector3 at)
+    {
+        Goose.Transform.Position = at;
+        GooseBody.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>The goose moves only where a test puts it: no physics, no countdown.</summary>
+    public void HoldGoose()
+    {
+        Player.Enabled = false;
+        GooseBody.IsKinematic = true;
+    }
+
+    /// <summary>Touches the villager with the goose and steps until it is gone.</summary>
+    public void Catch(SceneObject villager)
+    {
+        PlaceGoose(villager.Transform.Position);
+        Assert.True(Host.StepUntil(() => villager.IsRemoved, 0.5f), "the villager was not caught");
+    }
+
+    /// <summary>Takes the villager to the spot of its round farthest from the others, and catches it there alone.</summary>
+    public void CatchAlone(SceneObject villager)
+    {
+        var spot = VillageLayout.SpawnSpots[Npc.round - 1];
+        var best = spot;
+        float bestGap = -1;
+        foreach (var (dx, dz) in (ReadOnlySpan<(float, float)>)[(5, 5), (5, -5), (-5, 5), (-5, -5)])
+        {
+            var candidate = spot + new Vector3(dx, 0, dz);
+            float gap = float.MaxValue;
+            foreach (var other in Villagers())
+                if (other != villager) gap = MathF.Min(gap, Vector3.Distance(other.Transform.Position, candidate));
+            if (gap > bestGap) (best, bestGap) = (candidate, gap);
+        }
+        villager.Transform.Position = best;
+        Catch(villager);
+    }
+
+    public AnimatorFlags FlagsOf(SceneObject character) => new(character.GetComponent<Platform.Animation.Animator>()!);
+
+    public NavigationAgent AgentOf(SceneObject villager) => villager.GetComponent<NavigationAgent>()!;
+
+    public int Played(string clipName)
+    {
+        int count = 0;
+        for (int i = 0; i < Sounds.Count; i++)
+            if (Sounds[i].Clip.Name == clipName) count++;
+        return count;
+    }
+
+    public static IReadOnlyList<string> VillagerNames => VillagerRigs.Names;
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>The bool parameters tests look at on an animator.</summary>
+internal readonly struct AnimatorFlags(Platform.Animation.Animator animator)
+{
+    public bool Walk => animator.GetBool("walk");
+    public bool Run => animator.GetBool("run");
+    public bool Stretch => animator.GetBool("stretch");
+    public bool Enabled => animator.Enabled;
+}

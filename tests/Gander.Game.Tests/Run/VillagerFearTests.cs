@@ -1,0 +1,153 @@
+using System.Numerics;
+using Gander.Game.Run;
+using Gander.Game.Scenes.Run;
+using Gander.Platform.Scenes;
+
+namespace Gander.Game.Tests.Run;
+
+[Collection(GameCollection.Name)]
+public sealed class VillagerFearTests : IDisposable
+{
+    private static readonly Vector3 Middle = RunSession.Round4Ground(-84, 18);
+    private readonly RunSession s = new();
+
+    public VillagerFearTests()
+    {
+        s.Npc.Enabled = false;
+        s.Npc.round = 4;
+        s.HoldGoose();
+        s.PlaceGoose(RunSession.Round4Ground(-95, 30));
+    }
+
+    public void Dispose() => s.Dispose();
+
+    private float Speed(SceneObject villager) => s.AgentOf(villager).Speed;
+
+    [Theory]
+    [InlineData(8f, true)]
+    [InlineData(8.01f, false)]
+    [InlineData(3f, true)]
+    public void The_goose_at_8_units_or_nearer_frightens_a_villager(float distance, bool frightened)
+    {
+        var villager = s.AddVillager("Farmer", Middle);
+        var at = villager.Transform.Position;
+        s.PlaceGoose(at + new Vector3(distance, 0, 0));
+        s.Step();
+
+        Assert.Equal(frightened, s.FlagsOf(villager).Run);
+        Assert.Equal(!frightened, s.FlagsOf(villager).Walk);
+        Assert.Equal(frightened ? RunModeEnemy.FleeSpeed : RunModeEnemy.WalkSpeed, Speed(villager));
+    }
+
+    [Theory]
+    [InlineData("Woman", "womanFear")]
+    [InlineData("Girl", "womanFear")]
+    [InlineData("Farmer", "atk")]
+    [InlineData("Grandpa", "atk")]
+    [InlineData("Baker", "atk")]
+    public void A_villager_cries_once_per_fright_with_the_cry_its_name_gives(string name, string cry)
+    {
+        var villager = s.AddVillager(name, Middle);
+        s.PlaceGoose(villager.Transform.Position + new Vector3(4, 0, 0));
+        s.StepSeconds(3);
+        Assert.Equal(1, s.Played(cry));
+
+        s.PlaceGoose(RunSession.Round4Ground(-95, 30) with { Z = 120 });
+        s.StepSeconds(6);
+        Assert.Equal(RunModeEnemy.WalkSpeed, Speed(villager));
+        s.PlaceGoose(villager.Transform.Position + new Vector3(4, 0, 0));
+        s.StepSeconds(1);
+
+        Assert.Equal(2, s.Played(cry));
+        Assert.Equal(0, s.Played(cry == "atk" ? "womanFear" : "atk"));
+    }
+
+    [Fact]
+    public void A_frightened_villager_flees_for_5_seconds_after_the_goose_falls_back()
+    {
+        var villager = s.AddVillager("Girl", Middle);
+        s.PlaceGoose(villager.Transform.Position + new Vector3(3, 0, 0));
+        s.StepSeconds(1);
+        s.PlaceGoose(Middle with { Z = 200 });
+        s.Step();
+
+        s.StepSeconds(4.9f);
+        Assert.Equal(RunModeEnemy.FleeSpeed, Speed(villager));
+        Assert.True(s.FlagsOf(villager).Run);
+        s.StepSeconds(0.2f);
+        Assert.Equal(RunModeEnemy.WalkSpeed, Speed(villager));
+        Assert.True(s.FlagsOf(villager).Walk);
+    }
+
+    [Fact]
+    public void A_goose_back_during_the_fear_tail_does_not_restart_it()
+    {
+        var villager = s.AddVillager("Baker", Middle);
+        s.PlaceGoose(villager.Transform.Position + new Vector3(3, 0, 0));
+        s.StepSeconds(0.5f);
+        s.PlaceGoose(Middle with { Z = 200 });
+        s.Step();
+        s.StepSeconds(2f);
+        s.PlaceGoose(villager.Transform.Position + new Vector3(3, 0, 0));
+        s.StepSeconds(1f);
+        s.PlaceGoose(Middle with { Z = 200 });
+
+        s.StepSeconds(1.9f);
+        Assert.Equal(RunModeEnemy.FleeSpeed, Speed(villager));
+        s.StepSeconds(0.2f);
+        Assert.Equal(RunModeEnemy.WalkSpeed, Speed(villager));
+    }
+
+    [Fact]
+    public void Wander_points_lie_within_7_units_and_flee_points_around_the_mirrored_goose_towards_plus_z()
+    {
+        var villager = s.AddVillager("Woman", RunSession.Round4Ground(-84, 10));
+        var enemy = villager.GetComponent<RunModeEnemy>()!;
+        var agent = s.AgentOf(villager);
+        var goose = RunSession.Round4Ground(-86, 7);
+        s.PlaceGoose(goose);
+        for (int i = 0; i < 20; i++)
+        {
+            var p = villager.Transform.Position;
+            enemy.RandomNavMove();
+            var wander = agent.Destination;
+            Assert.InRange(wander.X - p.X, -7f, 7f);
+            Assert.InRange(wander.Z - p.Z, -7f, 7f);
+            Assert.Equal(p.Y, wander.Y);
+            Assert.True(agent.CanReach(wander));
+
+            enemy.ForwardNavRun();
+            var flee = agent.Destination;
+            var mirrored = p + (p - goose);
+            Assert.InRange(flee.X - mirrored.X, -30f, 30f);
+            Assert.InRange(flee.Z - mirrored.Z, 0f, 20f);
+            Assert.Equal(p.Y, flee.Y);
+            Assert.True(agent.CanReach(flee));
+        }
+    }
+
+    [Fact]
+    public void With_nowhere_to_flee_a_villager_heads_for_the_nearest_turning_point_then_for_a_spawn_point()
+    {
+        var corner = RunSession.Round4Ground(-99, 32);
+        var villager = s.AddVillager("Grandpa", corner);
+        var enemy = villager.GetComponent<RunModeEnemy>()!;
+        s.PlaceGoose(RunSession.Round4Ground(-95, 28));
+
+        enemy.ForwardNavRun();
+        Assert.Equal(VillageLayout.TurningPoints[3][2], s.AgentOf(villager).Destination);
+
+        foreach (var lamp in s.Host.Find("/village/turningPoints").Children)
+            if (lamp.Layer == "TurnPos4") lamp.SetActive(false);
+        var spawnPoints = Array.ConvertAll(s.Npc.pos[12..16], p => p.Position);
+        for (int i = 0; i < 10; i++)
+        {
+            villager.Transform.Position = corner;
+            enemy.ForwardNavRun();
+            Assert.Contains(s.AgentOf(villager).Destination, spawnPoints);
+        }
+
+        s.Npc.round = 5;
+        Assert.Equal(Vector3.Zero, enemy.FinalPosChoice());
+    }
+}
