@@ -8,7 +8,8 @@ namespace Gander.Game.Scenes.Run;
 /// <summary>
 /// Moves the run goose for the joystick through its rigid body, so walls stop it and it climbs ramps: each physics
 /// step takes the stick's motion of the last frame as the body's level velocity, and holds the goose still on the
-/// level once the stick is let go. Falling and rising are left to the simulation.
+/// level once the stick is let go. Falling and rising are left to the simulation while gravity is on; without it
+/// (a flight, a door passage) the goose holds its height.
 /// </summary>
 public sealed class GooseStickMover : Component, IJoystickMover
 {
@@ -30,7 +31,7 @@ public sealed class GooseStickMover : Component, IJoystickMover
         // The stick is read at the start of a frame; the steps of the next pass carry out what it asked.
         var level = wantedFrame >= Clock.FrameCount - 1 ? wanted : Vector3.Zero;
         var now = body.Velocity;
-        if (level.X == now.X && level.Z == now.Z) return;
-        body.Velocity = new Vector3(level.X, now.Y, level.Z);
+        var wantedVelocity = new Vector3(level.X, body.UseGravity ? now.Y : 0f, level.Z);
+        if (wantedVelocity != now) body.Velocity = wantedVelocity;
     }
 }
