@@ -69,7 +69,7 @@ public sealed partial class RunModeEnemy
     public Vector3 ColliderSearch(string layerName, int min, int max)
     {
         var p = Transform.Position;
-        Scene.GetSystem<PhysicsWorld>().OverlapSphere(p, TurningPointSearchRadius, layerName, turningPoints);
+        physics.OverlapSphere(p, TurningPointSearchRadius, layerName, turningPoints);
         if (turningPoints.Count == 0) return NPCManager.instance.pos[Random.Range(min, max)].Position;
         var nearest = turningPoints[0].Owner.Transform.Position;
         float best = Vector3.DistanceSquared(p, nearest);

@@ -47,12 +47,21 @@ public sealed partial class RunModeEnemy : Component
     /// <summary>Caught already: a villager touching several of the goose's colliders in one step counts once.</summary>
     private bool isCaught;
 
+    /// <summary><see cref="FearFalse"/> as a delegate made once, so ending a fright allocates no new one.</summary>
+    private readonly Action fearFalse;
+
+    /// <summary>The scene's physics, asked for turning points; looked up once.</summary>
+    private PhysicsWorld physics = null!;
+
+    public RunModeEnemy() => fearFalse = FearFalse;
+
     protected override void OnStarted()
     {
         m_agent = Owner.GetComponent<NavigationAgent>()!;
         m_animator = Owner.GetComponent<Animator>()!;
         goose = Scene.Find("/gooseRun")!;
         killEffect = Scene.GetTemplate("killEffect")!;
+        physics = Scene.GetSystem<PhysicsWorld>();
     }
 
     protected override void OnUpdate()
@@ -79,7 +88,7 @@ public sealed partial class RunModeEnemy : Component
         }
         else if (d > fearDistance && isFear && !isHadJudgeFear)
         {
-            ScheduleCall(FearFalse, FearTail);
+            ScheduleCall(fearFalse, FearTail);
             isHadJudgeFear = true;
         }
         else

@@ -34,12 +34,19 @@ public static class VillageGround
         ground.AddComponent(new MeshRenderer { Mesh = look.Build("village ground"), IsStatic = true });
         ground.AddComponent<MeshCollider>().SetMesh(tops.Build("village ground tops"));
 
+        // One box collider per wall rather than a mesh of their triangles: the turning-point search looks 80 units
+        // round a villager, and every shape it finds there costs it.
         var wallMesh = new MeshBuilder();
-        foreach (var wall in walls) AddWall(wallMesh, wall);
-        var built = wallMesh.Build("village walls");
-        var wallObject = scene.CreateObject("walls", parent);
-        wallObject.AddComponent(new MeshRenderer { Mesh = built, IsStatic = true });
-        wallObject.AddComponent<MeshCollider>().SetMesh(built);
+        var wallObjects = scene.CreateObject("walls", parent);
+        foreach (var wall in walls)
+        {
+            AddWall(wallMesh, wall);
+            var (centre, size, turn) = Box(wall);
+            var piece = scene.CreateObject("wall", wallObjects);
+            piece.Transform.SetPositionAndRotation(centre, turn);
+            piece.AddComponent(new BoxCollider { Size = size });
+        }
+        wallObjects.AddComponent(new MeshRenderer { Mesh = wallMesh.Build("village walls"), IsStatic = true });
     }
 
     /// <summary>The placement of a wall's box: its middle, its size and its turn.</summary>
