@@ -66,9 +66,9 @@ public sealed class MeshBuilder
             for (int s = 0; s < segments; s++)
             {
                 Vector3 a = P(r, s), b = P(r, s + 1), c = P(r + 1, s + 1), d = P(r + 1, s);
-                if (r == 0) Triangle(a, c, d, color);
-                else if (r == rings - 1) Triangle(a, b, d, color);
-                else Quad(a, b, c, d, color);
+                if (r == 0) Triangle(a, d, c, color);
+                else if (r == rings - 1) Triangle(a, d, b, color);
+                else Quad(a, d, c, b, color);
             }
         }
         return this;
@@ -95,9 +95,9 @@ public sealed class MeshBuilder
         {
             Vector3 b0 = Ring(bottomRadius, 0, s), b1 = Ring(bottomRadius, 0, s + 1);
             Vector3 t0 = Ring(topRadius, height, s), t1 = Ring(topRadius, height, s + 1);
-            if (topRadius > 0) Quad(b0, t0, t1, b1, color); else Triangle(b0, top, b1, color);
-            Triangle(baseCenter, b0, b1, color);
-            if (topRadius > 0) Triangle(top, t1, t0, color);
+            if (topRadius > 0) Quad(b0, b1, t1, t0, color); else Triangle(b0, b1, top, color);
+            Triangle(baseCenter, b1, b0, color);
+            if (topRadius > 0) Triangle(top, t0, t1, color);
         }
         return this;
     }
