@@ -1,6 +1,9 @@
 namespace Gander.Desktop.Renderer;
 
-/// <summary>The scene shader: vertex colours lit by a sun with soft wrap-around, sky/ground ambient and distance fog.</summary>
+/// <summary>
+/// The scene shader: vertex colours lit by a sun with soft wrap-around shading, sky-and-ground ambient light and
+/// distance fog.
+/// </summary>
 internal static class LitShader
 {
     public const string Vertex = """
@@ -39,12 +42,17 @@ internal static class LitShader
         void main()
         {
             vec3 n = normalize(fragNormal);
-            float direct = max(dot(n, -sunDirection), 0.0);
-            float soft = direct * 0.85 + 0.15 * (dot(n, -sunDirection) * 0.5 + 0.5);
-            float sky = n.y * 0.5 + 0.5;
-            vec3 ambient = ambientColor * mix(0.7, 1.15, sky);
+            // Wrapped and smoothed, so faces turned a little from the sun still catch some of it and flat-shaded
+            // shapes read soft rather than cut out.
+            float wrap = clamp((dot(n, -sunDirection) + 0.35) / 1.35, 0.0, 1.0);
+            float direct = wrap * wrap * (3.0 - 2.0 * wrap);
+            // Sky light from above, a warmer bounce from the ground below.
+            vec3 ambient = ambientColor * mix(vec3(0.72, 0.68, 0.60), vec3(1.10, 1.12, 1.20), n.y * 0.5 + 0.5);
             vec3 base = fragColor.rgb * colDiffuse.rgb;
-            vec3 lit = base * (ambient + sunColor * soft);
+            vec3 lit = base * (ambient + sunColor * direct * 1.08);
+            // A little extra saturation keeps the flat colours rich under a bright sun.
+            float luma = dot(lit, vec3(0.299, 0.587, 0.114));
+            lit = max(mix(vec3(luma), lit, 1.15), 0.0);
             float distanceToEye = length(viewPosition - fragPosition);
             float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog * fog), fragColor.a * colDiffuse.a);
