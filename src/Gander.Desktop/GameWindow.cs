@@ -37,6 +37,13 @@ internal sealed class GameWindow : IDisposable
 
     public bool HasSound => sound is not null;
 
+    /// <summary>The debug overlay is drawn (F3 switches it).</summary>
+    public bool OverlayShown
+    {
+        get => Renderer.Overlay is not null;
+        set => Renderer.Overlay = value ? overlay : null;
+    }
+
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -45,7 +52,7 @@ internal sealed class GameWindow : IDisposable
     {
         work.Restart();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) Renderer.Overlay = Renderer.Overlay is null ? overlay : null;
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) OverlayShown = !OverlayShown;
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.Of(engine).Size = window;
         input.Feed(engine, Renderer.Ui.Keys);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Gander.Platform.Graphics;
+using Gander.Platform.Navigation;
+using Gander.Platform.Physics;
 using Gander.Platform.Scenes;
 
 namespace Gander.Desktop.Tests;
@@ -56,6 +58,36 @@ public sealed class SceneDrawingTests
 
         Assert.True(shot.Brightness((int)near.X, (int)near.Y) < shot.Brightness((int)far.X, (int)far.Y) - 15,
             "the ground beside the bird should be darker than the ground far off");
+    }
+
+    [DisplayFact]
+    public void The_debug_overlay_shows_colliders_and_the_navigation_mesh_only_while_it_is_on()
+    {
+        using var frame = new DrawnFrame(scene =>
+        {
+            LookDown(scene);
+            var crate = scene.CreateObject("crate");
+            crate.Transform.Position = new Vector3(-3, 0.5f, 0);
+            crate.AddComponent(new BoxCollider { Size = Vector3.One });
+            scene.GetSystem<NavigationSystem>().Mesh = new NavMeshBuilder().AddRectangle(new Vector3(3, 0, 0), 4, 4).Build();
+        }, width: 640, height: 360);
+
+        using var off = frame.Draw();
+        frame.Window.OverlayShown = true;
+        using var on = frame.Draw();
+
+        Assert.Equal(0, CountNear(off, 80, 255, 120) + CountNear(off, 70, 170, 255));
+        Assert.True(CountNear(on, 80, 255, 120) > 50, "no collider wireframe");
+        Assert.True(CountNear(on, 70, 170, 255) > 50, "no navigation mesh");
+    }
+
+    private static int CountNear(SkiaSharp.SKBitmap shot, byte r, byte g, byte b)
+    {
+        int n = 0;
+        for (int y = 150; y < shot.Height; y++)
+            for (int x = 0; x < shot.Width; x++)
+                if (shot.Near(x, y, r, g, b, 30)) n++;
+        return n;
     }
 
     private static void LookDown(Scene scene)

@@ -129,21 +129,26 @@ internal static class FrameBudgetRun
         bare.Run(WarmUpFrames);
         var game = new List<double>();
         var plain = new List<double>();
+        game.Capacity = plain.Capacity = blocks * perBlock;
         var clock = new Stopwatch();
+        long allocated = 0;
         for (int b = 0; b < blocks; b++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int f = 0; f < perBlock; f++)
             {
                 clock.Restart();
                 window.RunFrame(1f / 60f);
                 game.Add(clock.Elapsed.TotalMilliseconds);
             }
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             plain.AddRange(bare.Run(perBlock));
         }
         double gameMedian = Median(game), plainMedian = Median(plain);
         report.Add($"{name}: median frame ({window.Renderer.DrawCalls} draw calls)", gameMedian, FrameBudgetMs, "ms");
         report.Add($"{name}: bare loop ({bare.DrawCount} draw calls)", plainMedian, double.NaN, "ms");
         report.Add($"{name}: frame / bare loop", gameMedian / plainMedian, RatioBudget, "×");
+        report.Add($"{name}: managed allocation per frame", (double)allocated / game.Count, 0, "B");
     }
 
     private static void RunUntilShown(GameWindow window, Platform.Host.Engine engine, string name)
