@@ -35,8 +35,6 @@ internal sealed class GameWindow : IDisposable
 
     public SceneRenderer Renderer { get; }
 
-    public bool HasSound => sound is not null;
-
     /// <summary>The debug overlay is drawn (F3 switches it).</summary>
     public bool OverlayShown
     {

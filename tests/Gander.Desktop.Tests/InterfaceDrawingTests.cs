@@ -72,6 +72,22 @@ public sealed class InterfaceDrawingTests
     }
 
     [DisplayFact]
+    public void With_no_font_at_all_it_warns_and_still_draws_the_rest_of_the_interface()
+    {
+        using var frame = new DrawnFrame(scene =>
+        {
+            WhiteBoardWith(scene, "你好", "Hello");
+            SceneKit.Picture(scene.Find("/Canvas")!, "square", 1000, 500, 200, 200, Red);
+        }, new FontLocator(_ => null), width: 640, height: 360);
+
+        using var shot = frame.Draw();
+
+        Assert.True(frame.Host.Engine.Log.Contains(LogLevel.Warning, "No Latin font"));
+        Assert.True(shot.Near(550, 300, 255, 0, 0));
+        Assert.True(shot.DarkCount(0, 0, 320, 200) < 20);
+    }
+
+    [DisplayFact]
     public void A_world_canvas_turned_to_the_camera_is_drawn_in_the_scene_where_it_stands()
     {
         var spot = new Vector3(2, 1.5f, 1);

@@ -32,8 +32,6 @@ internal sealed unsafe class DeviceSoundOutput : ISoundOutput, IDisposable
         return null;
     }
 
-    public int ClipCount => clips.Count;
-
     public void PlayOneShot(SoundSource source, AudioClip clip, float volume)
     {
         if (!clips.TryGetValue(clip, out var voices))

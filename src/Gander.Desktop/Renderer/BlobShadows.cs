@@ -23,8 +23,6 @@ internal sealed class BlobShadows : IDisposable
         Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
     }
 
-    public int Count => pending.Count;
-
     /// <summary>Queues a shadow for an object whose lowest point is at <paramref name="lowest"/>.</summary>
     public void Add(Vector3 lowest, float radius, GroundMap ground)
     {

@@ -33,8 +33,6 @@ internal sealed class GroundMap
         }
     }
 
-    public int TriangleCount => triangles.Count;
-
     /// <summary>The highest ground at (x, z) that is not above <paramref name="maxHeight"/>, if any.</summary>
     public float? HeightBelow(float x, float z, float maxHeight)
     {

@@ -19,8 +19,6 @@ internal sealed unsafe class MeshCache : IDisposable
     private readonly Dictionary<Mesh, Entry> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> stale = [];
 
-    public int Count => uploaded.Count;
-
     public RlMesh[] Get(Mesh mesh, long frame)
     {
         if (!uploaded.TryGetValue(mesh, out var entry))

@@ -21,9 +21,6 @@ internal sealed class StaticScenery(MeshCache meshes)
 
     public GroundMap Ground { get; private set; } = GroundMap.Empty;
 
-    /// <summary>Draw calls' worth of merged meshes (for the frame-budget report).</summary>
-    public int MergedMeshCount { get; private set; }
-
     /// <summary>Merges on a scene's first draw, and again where a member changed since the last frame.</summary>
     public void Prepare(Scene current)
     {
@@ -56,7 +53,6 @@ internal sealed class StaticScenery(MeshCache meshes)
         groups.Clear();
         membership.Clear();
         Ground = GroundMap.Empty;
-        MergedMeshCount = 0;
         scene = null;
     }
 
@@ -98,9 +94,6 @@ internal sealed class StaticScenery(MeshCache meshes)
             builder.Append(r.Mesh!, r.Transform.WorldMatrix, r.Color);
         }
         group.Mesh = builder.VertexCount > 0 ? builder.Build("static " + group.Name) : null;
-        MergedMeshCount = 0;
-        foreach (var g in groups)
-            if (g.Mesh is not null) MergedMeshCount++;
     }
 
     private void RebuildGround()

@@ -14,17 +14,7 @@ internal sealed unsafe partial class FontLibrary
             if (info.Image.Data is not null && info.Image.Width > 0 && info.Image.Height > 0) drawn.Add((c, info));
             else glyphs[c] = new Glyph(default, info.OffsetX, info.OffsetY, info.AdvanceX, false);
         }
-        var infos = (GlyphInfo*)NativeMemory.Alloc((nuint)Math.Max(1, drawn.Count), (nuint)sizeof(GlyphInfo));
-        for (int i = 0; i < drawn.Count; i++) infos[i] = drawn[i].Info;
-        Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(infos, &recs, drawn.Count, BaseSize, Padding, 0);
-        NativeMemory.Free(infos);
-        for (int i = 0; i < drawn.Count; i++)
-        {
-            var info = drawn[i].Info;
-            glyphs[drawn[i].Codepoint] = new Glyph(recs[i], info.OffsetX, info.OffsetY, info.AdvanceX, true);
-        }
-        if (recs is not null) Raylib.MemFree(recs);
+        var image = drawn.Count > 0 ? PackGlyphs(drawn) : Raylib.GenImageColor(1, 1, Color.Blank); // no font at all
 
         // Rlgl batches may still point at the old atlas, so they are drawn before it goes.
         Rlgl.DrawRenderBatchActive();
@@ -36,6 +26,22 @@ internal sealed unsafe partial class FontLibrary
         Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
         Atlas = atlas;
         Version++;
+    }
+
+    private Image PackGlyphs(List<(int Codepoint, GlyphInfo Info)> drawn)
+    {
+        var infos = (GlyphInfo*)NativeMemory.Alloc((nuint)drawn.Count, (nuint)sizeof(GlyphInfo));
+        for (int i = 0; i < drawn.Count; i++) infos[i] = drawn[i].Info;
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(infos, &recs, drawn.Count, BaseSize, Padding, 0);
+        NativeMemory.Free(infos);
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            var info = drawn[i].Info;
+            glyphs[drawn[i].Codepoint] = new Glyph(recs[i], info.OffsetX, info.OffsetY, info.AdvanceX, true);
+        }
+        Raylib.MemFree(recs);
+        return image;
     }
 
     /// <summary>How far the glyph's rectangle reaches past its ink, in atlas pixels.</summary>

@@ -50,8 +50,6 @@ internal sealed unsafe partial class FontLibrary : IDisposable
     /// <summary>A Chinese font was found and covers Chinese characters.</summary>
     public bool HasChineseFont => chinese is not null;
 
-    public bool HasPending => pending.Count > 0;
-
     /// <summary>Notes the characters of a text; the new ones are loaded at the next <see cref="Refresh"/>.</summary>
     public void Require(string text)
     {

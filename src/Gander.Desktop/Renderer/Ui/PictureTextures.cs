@@ -12,8 +12,6 @@ internal sealed unsafe class PictureTextures : IDisposable
     private readonly Dictionary<Picture, (Texture2D Texture, long LastDrawn)> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly List<Picture> stale = [];
 
-    public int Count => uploaded.Count;
-
     public Texture2D Get(Picture picture, long frame)
     {
         if (!uploaded.TryGetValue(picture, out var entry)) entry.Texture = Upload(picture);
