@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gander.Platform.Scenes;
 using Raylib_cs;
 
 namespace Gander.Desktop.Renderer;
@@ -13,7 +14,7 @@ internal sealed class BlobShadows : IDisposable
     private const float FadeHeight = 6f;
 
     private readonly Texture2D disc;
-    private readonly List<(Vector3 Center, float Radius, float Alpha)> pending = [];
+    private readonly List<(Vector3 Center, float Radius, float Alpha, SceneObject Root)> pending = [];
 
     public BlobShadows()
     {
@@ -23,13 +24,26 @@ internal sealed class BlobShadows : IDisposable
         Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
     }
 
-    /// <summary>Queues a shadow for an object whose lowest point is at <paramref name="lowest"/>.</summary>
-    public void Add(Vector3 lowest, float radius, GroundMap ground)
+    /// <summary>
+    /// Queues a shadow for a part whose lowest point is at <paramref name="lowest"/>. Overlapping shadows under one
+    /// root object share one disc, so a body and its legs do not darken the ground three times over.
+    /// </summary>
+    public void Add(Vector3 lowest, float radius, GroundMap ground, SceneObject root)
     {
         float floor = ground.HeightBelow(lowest.X, lowest.Z, lowest.Y + 0.05f) ?? lowest.Y;
         float height = MathF.Max(0f, lowest.Y - floor);
         float closeness = Math.Clamp(1f - height / FadeHeight, 0.25f, 1f);
-        pending.Add((new Vector3(lowest.X, floor + Lift, lowest.Z), radius * (2f - closeness), 0.5f * closeness));
+        var shadow = (Center: new Vector3(lowest.X, floor + Lift, lowest.Z), Radius: radius * (2f - closeness), Alpha: 0.5f * closeness);
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var other = pending[i];
+            float apart = Vector3.Distance(other.Center, shadow.Center);
+            if (other.Root != root || apart > (other.Radius + shadow.Radius) / 2) continue;
+            float reach = MathF.Max(other.Radius, shadow.Radius) + apart / 2;
+            pending[i] = ((other.Center + shadow.Center) / 2, reach, MathF.Max(other.Alpha, shadow.Alpha), root);
+            return;
+        }
+        pending.Add((shadow.Center, shadow.Radius, shadow.Alpha, root));
     }
 
     /// <summary>Draws the queued shadows (inside 3D mode, after the opaque scene) and clears the queue.</summary>
@@ -43,7 +57,7 @@ internal sealed class BlobShadows : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < pending.Count; i++)
         {
-            var (c, r, a) = pending[i];
+            var (c, r, a, _) = pending[i];
             Rlgl.Color4ub(255, 255, 255, (byte)(a * 255));
             Corner(c, -r, -r, 0, 0);
             Corner(c, -r, r, 0, 1);

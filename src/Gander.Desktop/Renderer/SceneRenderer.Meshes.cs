@@ -21,7 +21,7 @@ internal sealed unsafe partial class SceneRenderer
     private void DrawRenderer(MeshRenderer r)
     {
         var world = r.Transform.WorldMatrix;
-        if (r.CastsBlobShadow) shadows.Add(LowestPoint(r.Mesh!, world), r.ShadowRadius, statics.Ground);
+        if (r.CastsBlobShadow) shadows.Add(LowestPoint(r.Mesh!, world), r.ShadowRadius, statics.Ground, RootOf(r.Owner));
         if (r.IsStatic && statics.IsMerged(r)) return;
         if (r.Color.A < 1f)
         {
@@ -60,6 +60,12 @@ internal sealed unsafe partial class SceneRenderer
         var chunks = meshes.Get(mesh, frame);
         for (int i = 0; i < chunks.Length; i++) Raylib.DrawMesh(chunks[i], material, placement);
         DrawCalls += chunks.Length;
+    }
+
+    private static SceneObject RootOf(SceneObject obj)
+    {
+        while (obj.Parent is { } parent) obj = parent;
+        return obj;
     }
 
     /// <summary>The middle of the mesh's world bounds at the height of its lowest corner.</summary>
