@@ -32,7 +32,8 @@ public static class Program
 
     private static int RunHeadless(HostOptions options, EngineOptions engineOptions)
     {
-        using var host = new HeadlessHost(new GanderGame(), engineOptions);
+        // Scenes are built in the frame that asks for them, so a run of N frames plays the same N frames every time.
+        using var host = new HeadlessHost(new GanderGame(), engineOptions with { LoadScenesOnWorker = false });
         RegisterServices(host.Engine, options);
         if (host.Engine.LoadScene(options.Scene ?? host.Engine.Game!.FirstScene) is null) return 64;
         for (int frame = 0; options.Frames == 0 || frame < options.Frames; frame++) host.Step();
