@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gander.Game.Art.Meshes;
 using Gander.Game.Run;
 using Gander.Game.Scenes.Run;
 using Gander.Platform.Audio;
@@ -130,8 +129,6 @@ internal sealed class RunSession : IDisposable
             if (Sounds[i].Clip.Name == clipName) count++;
         return count;
     }
-
-    public static IReadOnlyList<string> VillagerNames => VillagerRigs.Names;
 
     public void Dispose() => Host.Dispose();
 }

@@ -16,7 +16,7 @@ namespace Gander.Game.Scenes.Run;
 public static class RunGoose
 {
     public const string Name = "gooseRun";
-    public const float Scale = Art.Meshes.GooseRig.RunScale;
+    public const float Scale = Art.Characters.GooseRig.RunScale;
     public const float BodyRadius = 0.45f;
     public static readonly Vector3 HeadTarget = new(0, 0.35f, 0.95f);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gander.Game.Art;
+using Gander.Game.Art.Characters;
 using Gander.Game.Art.Meshes;
 using Gander.Game.Run;
 using Gander.Platform.Animation;
@@ -31,11 +32,12 @@ public static class RunTemplates
     /// <summary>Adds every template to the scene and returns the five villagers for the spawner.</summary>
     public static ObjectTemplate[] AddTo(Scene scene)
     {
-        var villagers = new ObjectTemplate[VillagerRigs.Names.Count];
-        for (int i = 0; i < villagers.Length; i++)
+        var looks = Enum.GetValues<VillagerLook>();
+        var villagers = new ObjectTemplate[looks.Length];
+        for (int i = 0; i < looks.Length; i++)
         {
-            string name = VillagerRigs.Names[i];
-            villagers[i] = new ObjectTemplate(name, root => BuildVillager(root, name));
+            var look = looks[i];
+            villagers[i] = new ObjectTemplate(VillagerRig.NameOf(look), root => BuildVillager(root, look));
             scene.AddTemplate(villagers[i]);
         }
         scene.AddTemplate(new ObjectTemplate(KeyName, BuildKey));
@@ -43,10 +45,10 @@ public static class RunTemplates
         return villagers;
     }
 
-    private static void BuildVillager(SceneObject root, string name)
+    private static void BuildVillager(SceneObject root, VillagerLook look)
     {
-        StandInVillager.Build(root, name);
-        root.AddComponent(new Animator { Controller = StandInVillager.Controller });
+        var parts = VillagerRig.Build(root, look);
+        root.AddComponent(new Animator { Controller = VillagerRig.Controller() });
         root.AddComponent(new NavigationAgent
         {
             Speed = RunModeEnemy.WalkSpeed,
@@ -54,7 +56,7 @@ public static class RunTemplates
             StoppingDistance = StoppingDistance,
             TurningSpeed = 540f,
         });
-        root.AddComponent(new CapsuleCollider { Radius = VillagerRadius, Height = 1.6f, Center = new Vector3(0, 0.8f, 0) });
+        root.AddComponent(new CapsuleCollider { Radius = VillagerRadius, Height = parts.Height, Center = new Vector3(0, parts.Height / 2, 0) });
         root.AddComponent<RunModeEnemy>();
     }
 
