@@ -7,7 +7,7 @@ namespace Gander.Game.Scenes.Run;
 public sealed class FollowCamera : Component
 {
     public Transform Target { get; set; } = null!;
-    public Vector3 Offset { get; set; } = new(0, 9f, -7.5f);
+    public Vector3 Offset { get; set; } = new(0, 8f, -6.5f);
     public Vector3 LookAtHeight { get; set; } = new(0, 1f, 0);
 
     protected override void OnStarted() => Follow();

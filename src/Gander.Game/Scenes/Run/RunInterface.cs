@@ -42,7 +42,7 @@ public static class RunInterface
         ui.black = UiKit.Cover(canvasObject, "black");
         ui.black.Picture(null, new Color(0, 0, 0, 0.55f), catchesPointer: false);
         ui.roundText = UiKit.Element(ui.black, "roundText", new Vector2(0.5f), new Vector2(0, -70), new Vector2(900, 110)).Text("", 84, color: Gold);
-        ui.roundDescription = UiKit.Element(ui.black, "roundDescription", new Vector2(0.5f), new Vector2(0, 50), new Vector2(1000, 140)).Text("", 36);
+        ui.roundDescription = UiKit.Element(ui.black, "roundDescription", new Vector2(0.5f), new Vector2(0, 60), new Vector2(1200, 140)).Text("", 34);
 
         var joystick = BuildJoystick(canvasObject);
         var (bend, _) = UiKit.RoundButton(canvasObject, "bend", Vector2.One, new Vector2(-330, -110), 130, InterfacePictures.BendIcon, "J", "低头", "Bend");
