@@ -28,13 +28,13 @@ public static class Terraces
         return widened;
     }
 
-    /// <summary>No other ground touches the edge anywhere along it.</summary>
+    /// <summary>No other ground touches the edge anywhere along it (its very ends may touch a neighbour's corner).</summary>
     private static bool EdgeIsFree(WalkArea area, int edge, IReadOnlyList<WalkArea> areas)
     {
         var a = area.Corners[edge];
         var b = area.Corners[(edge + 1) % area.Corners.Length];
         var outward = Outward(area, edge) * 0.05f;
-        for (int s = 0; s <= 20; s++)
+        for (int s = 1; s < 20; s++)
         {
             var p = Vector3.Lerp(a, b, s / 20f);
             foreach (var other in areas)
