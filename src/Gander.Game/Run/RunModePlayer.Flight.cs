@@ -6,7 +6,6 @@ namespace Gander.Game.Run;
 // Bending the head down to run faster, and the timed flight with its cool-down.
 public sealed partial class RunModePlayer
 {
-    public const int WingCue = 2;
     public const float TakeOffLift = 0.5f;
 
     /// <summary>Toggles bending; ignored while flying. The next move start picks the animation that fits.</summary>

@@ -22,6 +22,9 @@ public sealed partial class RunModePlayer : Component
     public const float RunAnimationSpeed = 1.5f;
     public const float FirstShout = 2f;
     public const float ShoutInterval = 15f;
+    public const int ShoutCue = 1;
+    public const int WingCue = 2;
+    public const int FootstepCue = 6;
     private const float DegreesPerRadian = 57.29578f;
 
     /// <summary>The head target, which carries the goose's head effector.</summary>
@@ -155,11 +158,11 @@ public sealed partial class RunModePlayer : Component
     public void ShoutLoop()
     {
         if (!isCanShout) return;
-        PlayGooseCue(1);
+        PlayGooseCue(ShoutCue);
     }
 
     /// <summary>Footfall event of the goose's animations.</summary>
-    public void WalkEvent() => PlayGooseCue(6);
+    public void WalkEvent() => PlayGooseCue(FootstepCue);
 
     /// <summary>Flap event of the flight animation: plays by the goose selector, which still holds the wing cue.</summary>
     public void FlyEvent()
