@@ -18,7 +18,7 @@ public sealed record RunControls(
 
 /// <summary>
 /// The run-mode screen at 1280×720: score and countdown at the top, the joystick bottom left, bend and fly bottom
-/// right (the fly button carries the cool-down picture), the see-through black cover with the round title and task,
+/// right (the fly button carries the cool-down picture), the black cover band with the round title and task,
 /// the key tip, and the round-cleared tip and the win and fail screens, which start at size 0 and pop in.
 /// </summary>
 public static class RunInterface
@@ -39,10 +39,9 @@ public static class RunInterface
         UiKit.Element(time, "caption", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(220, 30)).Localised("倒计时", "Time", 24);
         var countdown = UiKit.Element(time, "cutdownNum", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(220, 60)).Text("5", 56);
 
-        ui.black = UiKit.Cover(canvasObject, "black");
-        ui.black.Picture(null, new Color(0, 0, 0, 0.55f), catchesPointer: false);
-        ui.roundText = UiKit.Element(ui.black, "roundText", new Vector2(0.5f), new Vector2(0, -70), new Vector2(900, 110)).Text("", 84, color: Gold);
-        ui.roundDescription = UiKit.Element(ui.black, "roundDescription", new Vector2(0.5f), new Vector2(0, 60), new Vector2(1200, 140)).Text("", 34);
+        ui.black = BuildCover(canvasObject);
+        ui.roundText = UiKit.Element(ui.black, "roundText", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(900, 100)).Text("", 80, color: Gold);
+        ui.roundDescription = UiKit.Element(ui.black, "roundDescription", new Vector2(0.5f, 0), new Vector2(0, 195), new Vector2(1200, 110)).Text("", 34);
 
         var joystick = BuildJoystick(canvasObject);
         var (bend, _) = UiKit.RoundButton(canvasObject, "bend", Vector2.One, new Vector2(-330, -110), 130, InterfacePictures.BendIcon, "J", "低头", "Bend");
@@ -70,6 +69,22 @@ public static class RunInterface
             RoundWord = RunTexts.RoundWord,
         });
         return new RunControls(ui, joystick, bend, fly, countdown, coolDown);
+    }
+
+    /// <summary>
+    /// The black cover: a band across the top of the screen under the round's title and task, so the goose can be
+    /// seen and steered below it while the intro plays.
+    /// </summary>
+    private static SceneObject BuildCover(SceneObject canvas)
+    {
+        var cover = canvas.Scene.CreateObject("black", canvas);
+        var rect = cover.AddComponent<UiRect>();
+        rect.AnchorTopLeft = Vector2.Zero;
+        rect.AnchorBottomRight = Vector2.UnitX;
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.Size = new Vector2(0, 270);
+        cover.Picture(null, new Color(0, 0, 0, 0.8f), catchesPointer: false);
+        return cover;
     }
 
     private static SceneObject BuildJoystick(SceneObject canvas)

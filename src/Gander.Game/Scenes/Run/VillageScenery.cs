@@ -12,7 +12,7 @@ namespace Gander.Game.Scenes.Run;
 public static class VillageScenery
 {
     public const float HouseScale = 1.2f;
-    private const float HouseSpacing = 13f;
+    private const float HouseSpacing = 15f;
     private const float HouseSetBack = 4.2f;
     private const float HouseHalfWidth = 3.2f;
     private const float HouseHalfDepth = 2.6f;
@@ -89,7 +89,7 @@ public static class VillageScenery
     private static void AddMeadowTrees(MeshBuilder m, IReadOnlyList<WalkArea> areas)
     {
         var random = new Random(11);
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < 24; i++)
         {
             var p = new Vector3(random.NextSingle() * 300 - 155, 0, random.NextSingle() * 240 - 100);
             bool clear = true;
