@@ -1,6 +1,6 @@
 namespace Gander.Platform.Tests;
 
-/// <summary>The shared corpora of broken and valid JSON, PNG and GIF files, found beside the repository.</summary>
+/// <summary>The corpora of broken and valid JSON, PNG and GIF files in tests/corpus, found above the test binaries.</summary>
 public static class Corpus
 {
     public static string Root { get; } = Find();
@@ -19,9 +19,9 @@ public static class Corpus
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            string candidate = Path.Combine(dir.FullName, "shared", "corpus");
+            string candidate = Path.Combine(dir.FullName, "tests", "corpus");
             if (Directory.Exists(candidate)) return candidate + Path.DirectorySeparatorChar;
         }
-        throw new DirectoryNotFoundException("No shared/corpus folder above the test binaries.");
+        throw new DirectoryNotFoundException("No tests/corpus folder above the test binaries.");
     }
 }

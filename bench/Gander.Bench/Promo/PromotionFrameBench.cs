@@ -30,7 +30,7 @@ public class PromotionFrameBench
         var promotion = PromotionButton.Build(canvas, new Vector2(1, 0), new Vector2(-24, 24));
         host.Engine.ReplaceScene(scene);
         host.Step();
-        promotion.getGifString(CorpusPath(Animation));
+        promotion.getGifString(BenchCorpus.PathOf(Animation));
         var player = promotion.gifWindow.Children[0].GetComponent<GifPlayer>()!;
         var wait = Stopwatch.StartNew();
         while (player.State != GifPlayerState.Ready)
@@ -48,14 +48,4 @@ public class PromotionFrameBench
 
     [Benchmark(Description = "frame with the promotion animating and its GIF playing")]
     public void Frame() => host.Step();
-
-    private static string CorpusPath(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "shared", "corpus", relative);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException("No shared/corpus folder above the benchmark.", relative);
-    }
 }

@@ -23,13 +23,13 @@ public class WebBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        gifBytes = File.ReadAllBytes(CorpusPath(Animation));
+        gifBytes = File.ReadAllBytes(BenchCorpus.PathOf(Animation));
         list = "[" + string.Join(",", Enumerable.Range(0, 12).Select(i =>
             $$"""{"id":{{i}},"name":"app{{i}}","v":"{{(i == 3 ? "true" : "8")}}","link":"com.example.app{{i}}","weight":{{i % 4}},"pic":"http://127.0.0.1/p/{{i}}.png"}""")) + "]";
 
         host = new HeadlessHost();
         var scene = new Scene("bench");
-        var player = scene.CreateObject("gif").AddComponent(new GifPlayer { Source = CorpusPath(Animation) });
+        var player = scene.CreateObject("gif").AddComponent(new GifPlayer { Source = BenchCorpus.PathOf(Animation) });
         host.Engine.ReplaceScene(scene);
         host.Step();
         player.Initialize();
@@ -53,14 +53,4 @@ public class WebBenchmarks
 
     [Benchmark(Description = "parse a 12-app promotion list")]
     public int ParseList() => JsonItem.Parse(list).Count;
-
-    private static string CorpusPath(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "shared", "corpus", relative);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException("No shared/corpus folder above the benchmark.", relative);
-    }
 }
