@@ -1,3 +1,4 @@
+using Gander.Game.Farm;
 using Gander.Game.Scenes;
 using Gander.Game.Shell;
 using Gander.Platform.Host;
@@ -7,11 +8,13 @@ namespace Gander.Game;
 /// <summary>The game as the engine sees it: its scenes in build order and what happens at program start.</summary>
 public sealed class GanderGame : IGame
 {
-    public string FirstScene => PlaceholderScene.Name;
+    public string FirstScene => BeginScene.Name;
 
     public void RegisterScenes(SceneRegistry scenes)
     {
-        scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        scenes.Register(FarmScene.Name, FarmScene.Build);
+        scenes.Register(BeginScene.Name, BeginScene.Build);
+        scenes.Register(RunStandInScene.Name, RunStandInScene.Build);
     }
 
     public void OnProgramStart(Engine engine)
@@ -19,6 +22,7 @@ public sealed class GanderGame : IGame
         StaticController.ResetForProgramStart();
         Example.ResetForProgramStart();
         AudioManager.ResetForProgramStart();
+        GoManager.ResetForProgramStart();
         // One ad manager for the whole run, made before any scene, so its pacing counts across scenes and modes.
         engine.KeptObjects.CreateObject("AdManager").AddComponent<Example>();
     }
