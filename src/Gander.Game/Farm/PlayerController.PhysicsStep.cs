@@ -34,7 +34,7 @@ public sealed partial class PlayerController
             Head.CcdWeight = bendNum;
             Head.ChestDirectionWeight = bendNum;
         }
-        if (isShouldThow && ItemRoot.Name is "Sunflower" or "Fork")
+        if (isShouldThow && items.Count > 0 && ItemRoot.Name is "Sunflower" or "Fork")
         {
             ikPos.Position = items[0].Transform.Position;
             ItemRoot.Transform.Position = mouth.Position;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Gander.Game.Farm;
 using Gander.Game.Shell;
 using Gander.Platform.Animation;
+using Gander.Platform.Audio;
 using Gander.Platform.Host;
+using Gander.Platform.Input;
 using Gander.Platform.Physics;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
@@ -49,15 +51,58 @@ internal sealed class FarmRun : IDisposable
         return this;
     }
 
-    /// <summary>Puts the goose with its beak on the item, turned to face it, and lets one physics step see it.</summary>
-    public void BeakOn(string name)
+    /// <summary>A finger down on an empty part of the screen, away from every control.</summary>
+    public void HoldPointer() => Pointer.Of(Host.Engine).Press(new Vector2(640, 330));
+
+    public void LiftPointer() => Pointer.Of(Host.Engine).Release();
+
+    /// <summary>Bends the head, sets the item down under the beak and presses attack: carrying from the next step.</summary>
+    public void Grab(string name, float sideways = 0)
     {
-        var item = Item(name).Transform.Position;
-        var goose = Goose.Transform;
-        var beak = Goose.mouth.Position - goose.Position;
-        goose.Position = new Vector3(item.X - beak.X, goose.Position.Y, item.Z - beak.Z);
+        Bend();
+        SetUnderBeak(name, sideways);
+        Host.Step(2);
+        Goose.ClickAttackDown();
         Host.Step();
     }
+
+    /// <summary>Bends the head fully down, if it is not.</summary>
+    public void Bend()
+    {
+        if (!Goose.isBendHead) Goose.ClickBendDown();
+        Host.StepSeconds(0.3f);
+    }
+
+    /// <summary>Puts the item on the ground right under the beak, still.</summary>
+    public void SetUnderBeak(string name, float sideways = 0)
+    {
+        var item = Item(name).Transform;
+        var beak = Goose.mouth.Position;
+        item.Position = new Vector3(beak.X + sideways, item.Position.Y, beak.Z);
+        BodyOf(name).Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Places the item just outside the delivery point and pushes it in, uncarried.</summary>
+    public void PushIntoDelivery(string name)
+    {
+        var point = Host.Find("/deliveryPoint");
+        var size = point.GetComponent<BoxCollider>()!.Size;
+        var item = Item(name).Transform;
+        var centre = point.Transform.Position;
+        item.Position = new Vector3(centre.X - size.X / 2 - 0.3f, item.Position.Y, centre.Z);
+        BodyOf(name).Velocity = new Vector3(2f, 0, 0);
+        Host.StepSeconds(0.5f);
+    }
+
+    /// <summary>Takes an item out of the delivery point, far away.</summary>
+    public void TakeAway(string name)
+    {
+        Item(name).Transform.Position = new Vector3(-6, 0.2f, 6);
+        BodyOf(name).Velocity = Vector3.Zero;
+        Host.Step(3);
+    }
+
+    public int Plays(AudioClip? clip) => SoundLog.Of(Host.Engine).CountOf(clip!);
 
     public void Dispose() => Host.Dispose();
 }
