@@ -1,6 +1,6 @@
-using Gander.Platform.Host;
+using System.Numerics;
+using Gander.Platform.Scenes;
 using Xunit.Abstractions;
-
 namespace Gander.Game.Tests.Farm;
 
 [Collection(GameCollection.Name)]
@@ -10,20 +10,16 @@ public sealed class ScratchTests(ITestOutputHelper output)
     public void Scratch()
     {
         using var run = new FarmRun().Play();
-        output.WriteLine($"goose {run.Goose.Transform.Position} mouth {run.Goose.mouth.Position}");
-        run.Goose.ClickBendDown();
-        run.Host.StepSeconds(0.5f);
-        output.WriteLine($"bent mouth {run.Goose.mouth.Position} weights {run.Head.CcdWeight}");
-        var pilot = new Autopilot(run);
-        for (int r = 0; r < 7; r++)
+        var goose = run.Goose;
+        var boyAt = run.Boy.Transform.Position;
+        goose.Transform.Position = new Vector3(boyAt.X - 1f, 1f, boyAt.Z);
+        goose.m_rigid.UseGravity = false;
+        goose.Transform.Rotation = Rotations.LookRotation(new Vector3(-1, 0, 0));
+        goose.isFear = true;
+        for (int i = 0; i < 4; i++)
         {
-            bool won = pilot.WinRound(60);
-            if (r == 99) for (int k = 0; k < 20; k++) { pilot.WinRound(0.2f); var g = run.Goose; output.WriteLine($"  bend={g.isBendHead} items={g.items.Count} {(g.items.Count>0?g.items[0].Owner.Parent!.Name:"")} click={g.isClickAttack} carry={g.isShouldThow} cancel={g.isCancelATK} atk={g.clickATKCount} mouth={g.mouth.Position} carrot={run.Item("Carrot").Transform.Position} w={run.Head.CcdWeight}"); }
-            output.WriteLine($"xu={Gander.Platform.Audio.SoundLog.Of(run.Host.Engine).CountOf(run.Audio.xu!)} boy={run.Boy.Transform.Position} target={run.Boy.target.Name}");
-            output.WriteLine($"round {r + 1} won {won} t={run.Host.Engine.Clock.Time:F1} timer={run.Round.timer:F1} goose {run.Goose.Transform.Position}");
-            if (!won) break;
-            run.Host.ClickButton("/UI/winBG/card/next");
-            run.Host.ClickButton("/UI/task/ok");
+            run.Host.Step();
+            output.WriteLine($"v {goose.m_rigid.Velocity} g={goose.m_rigid.UseGravity} p={goose.Transform.Position} steps={run.Host.Engine.Clock.StepCount}");
         }
     }
 }
