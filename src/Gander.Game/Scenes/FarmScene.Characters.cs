@@ -21,9 +21,7 @@ public static partial class FarmScene
         var goose = scene.CreateObject("goose");
         goose.Tag = "Player";
         var parts = GooseRig.Build(goose);
-        var start = OnGround(layout.GooseStart);
-        var toAim = aim.Position - start;
-        goose.Transform.SetPositionAndRotation(start, toAim.LengthSquared() > 1e-6f ? Rotations.LookRotation(toAim) : Quaternion.Identity);
+        goose.Transform.SetPositionAndRotation(OnGround(layout.GooseStart), Rotations.FromEuler(0, TitleHeading, 0));
         var body = goose.AddComponent(new RigidBody { Mass = GooseMass, Constraints = BodyConstraints.FreezeRotation });
         goose.AddComponent(new BoxCollider { Size = new Vector3(0.26f, 0.3f, 0.42f), Center = new Vector3(0, 0.15f, 0) });
         goose.AddComponent(new Animator { Controller = GooseRig.FarmController() });

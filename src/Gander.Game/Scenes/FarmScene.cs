@@ -45,13 +45,27 @@ public static partial class FarmScene
         BuildItems(scene, layout);
         BuildDeliveryPoint(scene, layout);
         var aim = scene.CreateObject("aimPOS");
-        aim.Transform.Position = OnGround(layout.AimPos);
+        aim.Transform.Position = TitleWalkEnd(layout);
         var goose = BuildGoose(scene, layout, aim.Transform);
         BuildBoy(scene, layout);
         var play = BuildCameras(scene, layout, goose.Owner);
         var screens = BuildScreens(scene, goose.Owner.Transform);
         Wire(goose, play, screens);
     }
+
+    /// <summary>
+    /// The title loop ends each lap facing <see cref="TitleHeading"/> and starts the next from there, so its far end
+    /// lies straight ahead along that heading, as far out as the map's aim spot.
+    /// </summary>
+    private static Vector3 TitleWalkEnd(FarmLayout layout)
+    {
+        var start = OnGround(layout.GooseStart);
+        float distance = Vector3.Distance(start, OnGround(layout.AimPos));
+        return start + Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, TitleHeading, 0)) * distance;
+    }
+
+    /// <summary>The goose's facing on the title, which the last turn of the title loop returns to.</summary>
+    private const float TitleHeading = -75.58f;
 
     /// <summary>The map's spots stand on the ground; the goose's origin is at its feet.</summary>
     private static Vector3 OnGround(Vector3 spot) => spot with { Y = 0 };
