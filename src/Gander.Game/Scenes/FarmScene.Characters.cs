@@ -24,12 +24,13 @@ public static partial class FarmScene
         goose.Transform.SetPositionAndRotation(OnGround(layout.GooseStart), Rotations.FromEuler(0, TitleHeading, 0));
         var body = goose.AddComponent(new RigidBody { Mass = GooseMass, Constraints = BodyConstraints.FreezeRotation });
         goose.AddComponent(new BoxCollider { Size = new Vector3(0.26f, 0.3f, 0.42f), Center = new Vector3(0, 0.15f, 0) });
-        goose.AddComponent(new Animator { Controller = GooseRig.FarmController() });
+        var animator = goose.AddComponent(new Animator { Controller = GooseRig.FarmController() });
 
         var space = scene.CreateObject("ikSpace", goose);
         space.Transform.LocalScale = new Vector3(HeadTargetSpaceScale);
         var ikPos = scene.CreateObject("ikPos", space);
-        var player = new PlayerController { Enabled = false, m_rigid = body, mouth = parts.Mouth.Transform, ikPos = ikPos.Transform };
+        // The animator is filled in here too: a stick already held when OK switches the goose on moves it before its start.
+        var player = new PlayerController { Enabled = false, m_animator = animator, m_rigid = body, mouth = parts.Mouth.Transform, ikPos = ikPos.Transform };
         ikPos.Transform.LocalPosition = player.FixedIkPos;
         var effector = ikPos.AddComponent<HeadEffector>();
         var chain = new Transform[parts.Neck.Count + 2];

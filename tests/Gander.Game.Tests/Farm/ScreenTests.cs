@@ -4,6 +4,7 @@ using Gander.Game.Farm;
 using Gander.Game.Shell;
 using Gander.Platform.Graphics;
 using Gander.Platform.Host;
+using Gander.Platform.Input;
 using Gander.Platform.Scenes;
 
 namespace Gander.Game.Tests.Farm;
@@ -74,6 +75,17 @@ public sealed class ScreenTests : IDisposable
         foreach (var control in new[] { "/UI/Joystick", "/UI/bend", "/UI/atk", "/UI/fly" }) Assert.True(run.Host.Find(control).ActiveSelf);
         Assert.False(run.Host.Find("/UI/task").ActiveSelf);
         Assert.Equal(2, run.Plays(run.Audio.click));
+    }
+
+    [Fact]
+    public void OK_pressed_while_the_stick_is_already_held_walks_at_once()
+    {
+        run.Host.ClickButton("/UI/BG/start");
+        Pointer.Of(run.Host.Engine).SetVirtualStick(new Vector2(0, 1));
+        run.Host.ClickButton("/UI/task/ok");
+        run.Host.Step(3);
+        Assert.True(run.GooseAnimator.GetBool("walk"));
+        Assert.True(run.Stick.IsDragged);
     }
 
     [Fact]
