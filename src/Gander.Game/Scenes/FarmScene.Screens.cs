@@ -32,10 +32,10 @@ public static partial class FarmScene
         SceneObject Cutdown1, SceneObject Cutdown2, Label CountdownNum, Label RoundNumText, SceneObject Tips,
         SceneObject Win, Button Next, SceneObject Fail, Button Replay, Button Back);
 
-    private static FarmScreens BuildScreens(Scene scene, Transform goose)
+    private static FarmScreens BuildScreens(Scene scene, Transform goose, IJoystickMover mover)
     {
         var canvas = ScreenCanvas(scene, "UI");
-        var joystick = BuildJoystick(scene, canvas, goose);
+        var joystick = BuildJoystick(scene, canvas, goose, mover);
         var bend = IconButton(scene, "bend", canvas, BottomRight, new Vector2(-330, -105), 120, InterfacePictures.BendIcon, Sky, "J").Owner;
         var attack = IconButton(scene, "atk", canvas, BottomRight, new Vector2(-160, -160), 160, InterfacePictures.AttackIcon, Berry, "K").Owner;
         var fly = IconButton(scene, "fly", canvas, BottomRight, new Vector2(-125, -345), 120, InterfacePictures.FlyIcon, Sun, "Space").Owner;
@@ -67,7 +67,7 @@ public static partial class FarmScene
             cutdown1, cutdown2, countdown, roundNum, tips, win, next, fail, replay, back);
     }
 
-    private static SceneObject BuildJoystick(Scene scene, SceneObject canvas, Transform goose)
+    private static SceneObject BuildJoystick(Scene scene, SceneObject canvas, Transform goose, IJoystickMover mover)
     {
         var joystick = Box(scene, "Joystick", canvas, BottomLeft, new Vector2(200, -190), new Vector2(270, 270));
         Picture(joystick, InterfacePictures.JoystickBase);
@@ -81,6 +81,7 @@ public static partial class FarmScene
             VerticalSpeed = 0.5f,
             SpeedUnit = StickSpeedUnit,
             Target = goose,
+            Mover = mover,
             Knob = knob.GetComponent<UiRect>(),
         });
         return joystick;

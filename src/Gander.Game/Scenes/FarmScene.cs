@@ -3,6 +3,7 @@ using Gander.Game.Art.Pictures;
 using Gander.Game.Farm;
 using Gander.Game.Scenes.Farm;
 using Gander.Platform.Graphics;
+using Gander.Platform.Navigation;
 using Gander.Platform.Physics;
 using Gander.Platform.Scenes;
 
@@ -49,7 +50,8 @@ public static partial class FarmScene
         var goose = BuildGoose(scene, layout, aim.Transform);
         BuildBoy(scene, layout);
         var play = BuildCameras(scene, layout, goose.Owner);
-        var screens = BuildScreens(scene, goose.Owner.Transform);
+        var mover = new GooseStickMover(goose.m_rigid, scene.GetSystem<NavigationSystem>());
+        var screens = BuildScreens(scene, goose.Owner.Transform, mover);
         Wire(goose, play, screens);
     }
 

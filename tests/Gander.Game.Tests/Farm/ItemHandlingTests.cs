@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gander.Game.Farm;
 using Gander.Platform.Host;
+using Gander.Platform.Navigation;
 using Gander.Platform.Physics;
 
 namespace Gander.Game.Tests.Farm;
@@ -139,6 +140,20 @@ public sealed class ItemHandlingTests : IDisposable
         float gap = Vector3.Distance(run.Item(name).Transform.Position, Goose.mouth.Position);
         Assert.True(pinned ? gap < 0.15f : gap > 0.25f, $"{name} is {gap} from the beak");
         Assert.Equal(stretch, run.Head.PostStretchWeight);
+    }
+
+    [Fact]
+    public void A_goose_standing_firm_with_an_item_keeps_to_the_walkable_ground_and_slides_along_its_edge()
+    {
+        run.Boy.Enabled = false;
+        run.Grab("Apple");
+        var mesh = run.Scene.GetSystem<NavigationSystem>().Mesh!;
+        float startZ = Goose.Transform.Position.Z;
+        run.Host.DragJoystick("Joystick", Vector2.Normalize(new Vector2(-1, 0.2f)), 12f);
+        Assert.Equal(BodyConstraints.FreezeAll, Goose.m_rigid.Constraints);
+        var at = Goose.Transform.Position;
+        Assert.True(mesh.TryLocate(at, out _), $"the goose left the ground at {at}");
+        Assert.True(at.Z > startZ + 1.5f, "it slid along the edge");
     }
 
     [Fact]
