@@ -91,10 +91,10 @@ public static partial class FarmScene
     {
         var task = Box(scene, "task", canvas, Middle, new Vector2(0, -10), new Vector2(560, 430));
         Picture(task, InterfacePictures.Panel);
-        Words(scene, "heading", task, Top, new Vector2(0, 62), new Vector2(480, 56), "去把它偷来！", "Fetch this!", 44);
+        Words(scene, "heading", task, Top, new Vector2(0, 72), new Vector2(480, 56), "去把它偷来！", "Fetch this!", 44);
         var picture = Picture(Box(scene, "ItemPic", task, Middle, new Vector2(0, -8), new Vector2(170, 170)), null, catchesPointer: false);
-        Words(scene, "hint", task, Bottom, new Vector2(0, -118), new Vector2(480, 36), "叼到金色的交货点，别被男孩抓到", "Bring it to the golden spot. Mind the boy!", 24);
-        var ok = WordButton(scene, "ok", task, Bottom, new Vector2(0, -58), new Vector2(200, 66), "好的", "OK", "Enter", Leaf);
+        Words(scene, "hint", task, Bottom, new Vector2(0, -132), new Vector2(480, 36), "叼到金色的交货点，别被男孩抓到", "Bring it to the golden spot. Mind the boy!", 24);
+        var ok = WordButton(scene, "ok", task, Bottom, new Vector2(0, -72), new Vector2(200, 66), "好的", "OK", "Enter", Leaf);
         return (task, picture, ok);
     }
 
@@ -103,11 +103,11 @@ public static partial class FarmScene
         var win = Fill(scene, "winBG", canvas);
         Picture(win, null, Shade);
         win.AddComponent<winUIShow>();
-        var card = Box(scene, "card", win, Middle, Vector2.Zero, new Vector2(520, 340));
+        var card = Box(scene, "card", win, Middle, Vector2.Zero, new Vector2(540, 370));
         Picture(card, InterfacePictures.Panel);
-        Words(scene, "heading", card, Top, new Vector2(0, 90), new Vector2(460, 70), "干得漂亮！", "Well done!", 56);
+        Words(scene, "heading", card, Top, new Vector2(0, 100), new Vector2(460, 70), "干得漂亮！", "Well done!", 56);
         Words(scene, "line", card, Middle, new Vector2(0, 5), new Vector2(460, 40), "东西送到了", "Delivered right under his nose.", 26);
-        var next = WordButton(scene, "next", card, Bottom, new Vector2(0, -70), new Vector2(230, 70), "下一关", "Next", "Enter", Leaf);
+        var next = WordButton(scene, "next", card, Bottom, new Vector2(0, -84), new Vector2(230, 70), "下一关", "Next", "Enter", Leaf);
         return (win, next);
     }
 
@@ -116,12 +116,12 @@ public static partial class FarmScene
         var fail = Fill(scene, "failBG", canvas);
         Picture(fail, null, Shade);
         fail.AddComponent<FailUIShow>();
-        var card = Box(scene, "card", fail, Middle, Vector2.Zero, new Vector2(520, 340));
+        var card = Box(scene, "card", fail, Middle, Vector2.Zero, new Vector2(540, 370));
         Picture(card, InterfacePictures.Panel);
-        Words(scene, "heading", card, Top, new Vector2(0, 90), new Vector2(460, 70), "时间到！", "Time's up!", 56);
+        Words(scene, "heading", card, Top, new Vector2(0, 100), new Vector2(460, 70), "时间到！", "Time's up!", 56);
         Words(scene, "line", card, Middle, new Vector2(0, 5), new Vector2(460, 40), "男孩这次赢了", "The boy wins this time.", 26);
-        var replay = WordButton(scene, "replay", card, Bottom, new Vector2(-112, -70), new Vector2(200, 70), "再来一次", "Replay", "Enter", Leaf);
-        var back = WordButton(scene, "back", card, Bottom, new Vector2(112, -70), new Vector2(200, 70), "返回", "Back", "Escape", Sky);
+        var replay = WordButton(scene, "replay", card, Bottom, new Vector2(-112, -84), new Vector2(200, 70), "再来一次", "Replay", "Enter", Leaf);
+        var back = WordButton(scene, "back", card, Bottom, new Vector2(112, -84), new Vector2(200, 70), "返回", "Back", "Escape", Sky);
         return (fail, replay, back);
     }
 
