@@ -121,7 +121,7 @@ public sealed class BoyTests : IDisposable
         run.Audio.onceNum = 3;
         Boy.AttackEvent();
         Assert.Equal(1, run.Plays(run.Audio.xu));
-        Assert.Equal(1, SoundLogCount(run.Audio.xu, run.Audio.manEffect));
+        Assert.Equal(1, run.Plays(run.Audio.xu, run.Audio.manEffect));
         Assert.Equal(0, run.Plays(run.Audio.footwalk));
         Assert.True(run.Goose.isFear);
         run.Host.StepSeconds(1.2f);
@@ -160,7 +160,4 @@ public sealed class BoyTests : IDisposable
         run.Host.StepSeconds(1.7f);
         Assert.False(Boy.isHadJudge);
     }
-
-    private int SoundLogCount(Gander.Platform.Audio.AudioClip? clip, Gander.Platform.Audio.SoundSource? source) =>
-        Gander.Platform.Audio.SoundLog.Of(run.Host.Engine).CountOf(clip!, source);
 }

@@ -20,7 +20,7 @@ internal sealed class FarmRun : IDisposable
         if (throughBegin)
         {
             Host.Launch();
-            Host.StepUntil(() => Host.Scene.Name == "Map_2", 2f);
+            if (!Host.StepUntil(() => Host.Scene.Name == "Map_2", 2f)) throw new InvalidOperationException("The loading scene did not open the farm.");
         }
         else Host.Load("Map_2");
         Host.Step();
@@ -31,7 +31,6 @@ internal sealed class FarmRun : IDisposable
     public GoManager Round => GoManager.instance!;
     public PlayerController Goose => Host.Get<PlayerController>("/goose");
     public EnemyController Boy => Host.Get<EnemyController>("/boy");
-    public MainBg Screens => Host.Get<MainBg>("/UI");
     public Joystick Stick => Host.Get<Joystick>("/UI/Joystick");
     public Animator GooseAnimator => Host.Get<Animator>("/goose");
     public Animator BoyAnimator => Host.Get<Animator>("/boy");
@@ -102,7 +101,7 @@ internal sealed class FarmRun : IDisposable
         Host.Step(3);
     }
 
-    public int Plays(AudioClip? clip) => SoundLog.Of(Host.Engine).CountOf(clip!);
+    public int Plays(AudioClip? clip, SoundSource? source = null) => SoundLog.Of(Host.Engine).CountOf(clip!, source);
 
     public void Dispose() => Host.Dispose();
 }
