@@ -30,7 +30,9 @@ public static partial class FarmScene
             root.AddComponent(new BoxCollider { Size = size, Center = (min + max) / 2 });
             var grab = scene.CreateObject("grab", root);
             grab.Layer = ItemLayer;
-            grab.AddComponent(new BoxCollider { Size = size + new Vector3(2 * GrabMargin), Center = (min + max) / 2, IsTrigger = true });
+            // Wider and taller than the item, but not below it: a zone clear of the ground has nothing to report.
+            var zone = size + new Vector3(2 * GrabMargin, GrabMargin, 2 * GrabMargin);
+            grab.AddComponent(new BoxCollider { Size = zone, Center = (min + max) / 2 + new Vector3(0, GrabMargin / 2 + 0.005f, 0), IsTrigger = true });
         }
     }
 }
