@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gander.Game.Promo;
 using Gander.Platform.Host;
 
 namespace Gander.Desktop;
@@ -23,8 +24,12 @@ public sealed record HostOptions
     /// <summary>The system language for this run, overriding the OS locale.</summary>
     public SystemLanguage? Language { get; init; }
 
+    /// <summary>Where the promotion list and pictures come from, in place of the built-in address.</summary>
+    public PromotionServerAddress? PromotionServer { get; init; }
+
     public const string Usage =
-        "usage: Gander [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless] [--scene NAME] [--lang zh|en]";
+        "usage: Gander [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless] [--scene NAME] [--lang zh|en]"
+        + " [--promo-server URL]";
 
     /// <summary>Reads the command line; returns null with a message when it cannot.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -63,6 +68,11 @@ public sealed record HostOptions
                     };
                     if (language is null) return Fail("--lang takes zh or en", out error);
                     options = options with { Language = language };
+                    break;
+                case "--promo-server":
+                    if (!PromotionServerAddress.TryParse(Value() ?? "", out var server, out string reason))
+                        return Fail($"--promo-server needs an http address: {reason}", out error);
+                    options = options with { PromotionServer = server };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

@@ -24,15 +24,28 @@ public static class Program
             Console.Error.WriteLine($"Gander needs a display and found none ({reason}). Run it under xvfb-run, or with --headless.");
             return 2;
         }
-        using var app = new DesktopApp(options, new Engine(engineOptions, new GanderGame()));
+        var engine = new Engine(engineOptions, new GanderGame());
+        RegisterServices(engine, options);
+        using var app = new DesktopApp(options, engine);
         return app.Run();
     }
 
     private static int RunHeadless(HostOptions options, EngineOptions engineOptions)
     {
-        using var host = new HeadlessHost(new GanderGame(), engineOptions);
+        // Scenes are built in the frame that asks for them, so a run of N frames plays the same N frames every time.
+        using var host = new HeadlessHost(new GanderGame(), engineOptions with { LoadScenesOnWorker = false });
+        RegisterServices(host.Engine, options);
         if (host.Engine.LoadScene(options.Scene ?? host.Engine.Game!.FirstScene) is null) return 64;
         for (int frame = 0; options.Frames == 0 || frame < options.Frames; frame++) host.Step();
         return 0;
+    }
+
+    /// <summary>What the desktop gives the game: opening links in the browser, and the promotion server to ask.</summary>
+    private static void RegisterServices(Engine engine, HostOptions options)
+    {
+        var opener = new SystemUrlOpener(engine.Log);
+        engine.SetService<IUrlOpener>(opener);
+        engine.SetService<IAndroidBridge>(new DesktopAndroidBridge(opener));
+        if (options.PromotionServer is { } server) engine.SetService(server);
     }
 }

@@ -1,3 +1,5 @@
+using Gander.Game;
+using Gander.Platform.Host;
 using SkiaSharp;
 
 namespace Gander.Desktop.Tests;
@@ -6,26 +8,44 @@ public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "gander-window-" + Guid.NewGuid().ToString("N"));
 
+    public static TheoryData<string> RegisteredScenes()
+    {
+        var registry = new SceneRegistry();
+        new GanderGame().RegisterScenes(registry);
+        var names = new TheoryData<string>();
+        foreach (var name in registry.Names) names.Add(name);
+        return names;
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    [DisplayFact]
-    public void The_window_draws_a_scene_that_is_not_a_single_colour()
+    [DisplayTheory]
+    [MemberData(nameof(RegisteredScenes))]
+    public void Each_registered_scene_draws_a_picture_that_is_not_a_single_colour(string scene)
     {
         string shot = Path.Combine(folder, "shot.png");
-        var (code, _, errors) = GanderProcess.Run(null, "--frames", "30", "--screenshot", shot, "--data-dir", folder);
+        var (code, _, errors) = GanderProcess.Run(null, "--scene", scene, "--frames", "30", "--screenshot", shot, "--data-dir", folder);
 
         Assert.True(code == 0, errors);
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
         Assert.True(bitmap.Width >= 640 && bitmap.Height >= 360);
-        var colours = new HashSet<uint>();
-        for (int y = 0; y < bitmap.Height; y += 8)
-            for (int x = 0; x < bitmap.Width; x += 8)
-                colours.Add((uint)bitmap.GetPixel(x, y));
-        Assert.True(colours.Count > 10, $"only {colours.Count} colours drawn");
+        Assert.True(bitmap.ColourCount() > 10, $"only {bitmap.ColourCount()} colours drawn");
+    }
+
+    [DisplayFact]
+    public void Without_an_audio_device_it_warns_once_and_plays_on_silently()
+    {
+        // No sound server and no ALSA configuration: no device can open, as on a machine without sound.
+        var noSound = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = Path.Combine(folder, "none"), ["PULSE_SERVER"] = "unix:" + Path.Combine(folder, "none") };
+        var (code, _, errors) = GanderProcess.Run(noSound, "--frames", "60", "--data-dir", folder);
+
+        Assert.True(code == 0, errors);
+        Assert.Single(errors.Split('\n'), line => line.Contains("No audio device"));
+        Assert.DoesNotContain("   at ", errors);
     }
 
     [Fact]

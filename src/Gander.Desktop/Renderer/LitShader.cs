@@ -1,6 +1,14 @@
 namespace Gander.Desktop.Renderer;
 
-/// <summary>The scene shader: vertex colours lit by a sun with soft wrap-around, sky/ground ambient and distance fog.</summary>
+/// <summary>
+/// The scene shader: vertex colours lit by a sun with soft wrap-around shading and sky-and-ground ambient light,
+/// then distance fog.
+/// </summary>
+/// <remarks>
+/// The scenes' meshes are flat-shaded (each face has its own normal), so lighting each vertex gives the same
+/// picture as lighting each pixel; only the fog, which grows with distance along a face, is worked out per pixel.
+/// Software GL is bound by its per-pixel work, so this keeps the frame close to a plain unlit draw.
+/// </remarks>
 internal static class LitShader
 {
     public const string Vertex = """
@@ -11,14 +19,27 @@ internal static class LitShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // Wrapped and smoothed, so faces turned a little from the sun still catch some of it and flat-shaded
+            // shapes read soft rather than cut out.
+            float wrap = clamp((dot(n, -sunDirection) + 0.35) / 1.35, 0.0, 1.0);
+            float direct = wrap * wrap * (3.0 - 2.0 * wrap);
+            // Sky light from above, a warmer bounce from the ground below.
+            vec3 ambient = ambientColor * mix(vec3(0.72, 0.68, 0.60), vec3(1.10, 1.12, 1.20), n.y * 0.5 + 0.5);
+            vec3 base = vertexColor.rgb * colDiffuse.rgb;
+            vec3 lit = base * (ambient * 0.92 + sunColor * direct * 0.9);
+            // A little extra saturation keeps the flat colours rich under a bright sun.
+            float luma = dot(lit, vec3(0.299, 0.587, 0.114));
+            fragColor = vec4(max(mix(vec3(luma), lit, 1.1), 0.0), vertexColor.a * colDiffuse.a);
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -26,28 +47,15 @@ internal static class LitShader
     public const string Fragment = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float direct = max(dot(n, -sunDirection), 0.0);
-            float soft = direct * 0.85 + 0.15 * (dot(n, -sunDirection) * 0.5 + 0.5);
-            float sky = n.y * 0.5 + 0.5;
-            vec3 ambient = ambientColor * mix(0.7, 1.15, sky);
-            vec3 base = fragColor.rgb * colDiffuse.rgb;
-            vec3 lit = base * (ambient + sunColor * soft);
-            float distanceToEye = length(viewPosition - fragPosition);
-            float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog * fog), fragColor.a * colDiffuse.a);
+            float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog * fog), fragColor.a);
         }
         """;
 }

@@ -1,26 +1,37 @@
 using System.Numerics;
+using Gander.Desktop.Renderer.Debug;
+using Gander.Desktop.Renderer.Ui;
 using Gander.Platform.Graphics;
+using Gander.Platform.Host;
 using Gander.Platform.Scenes;
 using Raylib_cs;
-using Transform = Gander.Platform.Scenes.Transform;
 
 namespace Gander.Desktop.Renderer;
 
 /// <summary>
-/// Draws a scene: every active mesh through the lit shader from the scene's camera, then the screen overlay.
-/// The scene's left-handed world is mirrored on z into GL's right-handed one.
+/// Draws a scene from its active camera: a sky, the merged static scenery, the other meshes, blob shadows, see-through
+/// meshes back to front, world-space canvases, then the screen canvases over it all.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+/// <remarks>Main thread only, with the window open; owns every GPU resource it uploads.</remarks>
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
+    private const int HousekeepingInterval = 300;
 
     private readonly MeshCache meshes = new();
+    private readonly StaticScenery statics;
+    private readonly BlobShadows shadows = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = [];
     private readonly Shader shader;
     private readonly Material material;
     private readonly int sunDirection, sunColor, ambientColor, fogColor, fogRange, viewPosition;
+    private Scene? shownScene;
+    private long frame;
+    private Vector3 eye;
 
-    public SceneRenderer()
+    public SceneRenderer(Log log, FontLocator fontLocator)
     {
+        statics = new StaticScenery(meshes);
+        Ui = new UiRenderer(log, fontLocator);
         shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
@@ -34,50 +45,67 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader;
     }
 
-    public void Draw(Scene? scene, int width, int height)
-    {
-        var camera = scene?.ActiveCamera;
-        Raylib.ClearBackground(Colors.ToRaylib(camera?.Background ?? new Platform.Graphics.Color(0.55f, 0.75f, 0.95f)));
-        if (scene is null || camera is null) return;
+    public UiRenderer Ui { get; }
 
-        var eye = Mirrored(camera.Transform.Position);
-        var view = new Camera3D(eye, eye + Mirrored(camera.Transform.Forward), Mirrored(camera.Transform.Up),
-            camera.FieldOfView, CameraProjection.Perspective);
-        SetLighting(scene.Lighting, eye);
-        Raylib.BeginMode3D(view);
-        Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        foreach (var root in scene.Roots) DrawTree(root);
-        Raylib.EndMode3D();
-        DrawTitle(width);
+    /// <summary>Set to draw collider wireframes, the navigation mesh and agents' paths into the scene.</summary>
+    public DebugOverlay? Overlay { get; set; }
+
+    /// <summary>Mesh draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Scene? scene, Vector2 window)
+    {
+        frame++;
+        DrawCalls = 0;
+        if (!ReferenceEquals(scene, shownScene)) Show(scene);
+        var camera = scene?.ActiveCamera;
+        Sky.Draw(camera, scene?.Lighting, window);
+        if (scene is not null && camera is { IsRunning: true }) DrawWorld(scene, camera, window);
+        if (scene is not null) Ui.DrawScreen(scene, window);
+        if (frame % HousekeepingInterval == 0) ReleaseUnused();
     }
 
     public void Dispose()
     {
+        Ui.Dispose();
+        shadows.Dispose();
+        statics.Forget();
         meshes.Dispose();
         Raylib.UnloadShader(shader);
     }
 
-    private void DrawTree(SceneObject obj)
+    private void Show(Scene? scene)
     {
-        if (!obj.ActiveInHierarchy) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is MeshRenderer { Enabled: true, Mesh: { } mesh } r) DrawMesh(mesh, r.Color, obj.Transform);
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(children[i]);
+        shownScene = scene;
+        statics.Forget();
+        Ui.Show(scene);
     }
 
-    private void DrawMesh(Platform.Graphics.Mesh mesh, Platform.Graphics.Color tint, Transform transform)
+    private void DrawWorld(Scene scene, Camera camera, Vector2 window)
     {
-        // Raylib takes matrices in the transposed convention of System.Numerics.
-        var placement = Matrix4x4.Transpose(Mirror * transform.WorldMatrix * Mirror);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(tint);
-        foreach (var chunk in meshes.Get(mesh)) Raylib.DrawMesh(chunk, material, placement);
+        var pose = camera.Pose;
+        eye = GlSpace.Point(pose.Position);
+        var view = new Camera3D(eye, eye + GlSpace.Point(pose.Forward), GlSpace.Point(pose.Up), camera.FieldOfView,
+            CameraProjection.Perspective);
+        // The projection is built when 3D mode begins, so the clip planes go first.
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
+        SetLighting(scene.Lighting);
+        statics.Prepare(scene);
+        for (int i = 0; i < statics.GroupCount; i++)
+            if (statics.MergedMesh(i) is { } merged) DrawChunks(merged, Matrix4x4.Identity, Platform.Graphics.Color.White);
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) DrawTree(roots[i]);
+        shadows.Draw();
+        DrawSeeThrough();
+        Ui.DrawWorld(scene);
+        Overlay?.DrawInWorld(scene);
+        Raylib.EndMode3D();
     }
 
-    private void SetLighting(SceneLighting light, Vector3 eye)
+    private void SetLighting(SceneLighting light)
     {
-        Raylib.SetShaderValue(shader, sunDirection, Mirrored(light.SunDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, sunDirection, GlSpace.Point(Vector3.Normalize(light.SunDirection)), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, sunColor, Rgb(light.SunColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, ambientColor, Rgb(light.Ambient), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fogColor, Rgb(light.Fog), ShaderUniformDataType.Vec3);
@@ -85,15 +113,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(shader, viewPosition, eye, ShaderUniformDataType.Vec3);
     }
 
-    private static void DrawTitle(int width)
+    private void ReleaseUnused()
     {
-        const int size = 36;
-        int textWidth = Raylib.MeasureText("Gander", size);
-        Raylib.DrawText("Gander", (width - textWidth) / 2 + 2, 26, size, new Raylib_cs.Color(0, 0, 0, 90));
-        Raylib.DrawText("Gander", (width - textWidth) / 2, 24, size, Raylib_cs.Color.White);
+        meshes.ReleaseUnused(frame - HousekeepingInterval);
+        Ui.ReleaseUnused();
     }
-
-    private static Vector3 Mirrored(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     private static Vector3 Rgb(Platform.Graphics.Color c) => new(c.R, c.G, c.B);
 }

@@ -37,16 +37,7 @@ public sealed partial class Animator : Component
     }
 
     /// <summary>The id of a parameter name: the same for the same name in every run and on every controller.</summary>
-    public static int ParameterId(string name)
-    {
-        uint hash = 2166136261;
-        foreach (char c in name)
-        {
-            hash ^= c;
-            hash *= 16777619;
-        }
-        return (int)hash;
-    }
+    public static int ParameterId(string name) => Text.StableHash.Of(name);
 
     public void SetBool(int id, bool value) => SetNumber(id, null, AnimatorParameterKind.Bool, value ? 1 : 0);
 

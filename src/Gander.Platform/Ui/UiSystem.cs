@@ -39,6 +39,7 @@ public sealed partial class UiSystem : SceneSystem
     {
         pointer ??= Pointer.Of(Scene.Engine!);
         SortCanvases();
+        ApplyKeyPresses();
         if (pointer.TouchPressedThisFrame) Press(pointer.Position);
         if (pointer.TouchLiftedThisFrame) Lift(pointer.Position);
         DriveJoysticks(pointer, Scene.Engine!.Clock.FrameDeltaTime);
@@ -49,6 +50,7 @@ public sealed partial class UiSystem : SceneSystem
         canvases.Clear();
         registered.Clear();
         driven.Clear();
+        keyPresses.Clear();
         pressedButton = null;
         touchedJoystick = null;
     }

@@ -149,4 +149,42 @@ public class ButtonTests
         Assert.Equal(["ok:press"], events);
         Assert.False(world.Host.Get<Button>("/Canvas/ok").IsPressed);
     }
+
+    [Theory]
+    [InlineData(true, 1f, new[] { "ok:press" }, new[] { "ok:press", "ok:release", "ok:click" })]
+    [InlineData(true, 0f, new[] { "ok:press" }, new[] { "ok:press", "ok:release", "ok:click" })]
+    [InlineData(false, 1f, new string[0], new string[0])]
+    public void A_key_presses_a_button_at_the_next_frame_and_lets_go_with_a_click(
+        bool tappable, float timeScale, string[] afterPress, string[] afterRelease)
+    {
+        Button? ok = null;
+        using var world = new TestWorld(scene => ok = UiBuild.Button(UiBuild.Canvas(scene), "ok", 100, 100, events));
+        ok!.IsTappable = tappable;
+        world.Engine.Clock.TimeScale = timeScale;
+        var ui = world.Scene.GetSystem<UiSystem>();
+
+        ui.PressByKey(ok);
+        Assert.Empty(events);
+        world.Step();
+        Assert.Equal(afterPress, events);
+        ui.ReleaseByKey(ok);
+        world.Step();
+        Assert.Equal(afterRelease, events);
+    }
+
+    [Fact]
+    public void A_key_let_go_does_not_end_a_press_the_pointer_holds()
+    {
+        Button? ok = null;
+        using var world = new TestWorld(scene => ok = UiBuild.Button(UiBuild.Canvas(scene), "ok", 100, 100, events));
+        var ui = world.Scene.GetSystem<UiSystem>();
+
+        world.Host.PressButton("/Canvas/ok");
+        ui.PressByKey(ok!);
+        ui.ReleaseByKey(ok!);
+        world.Step();
+        Assert.Equal(["ok:press"], events);
+        world.Host.ReleaseButton("/Canvas/ok");
+        Assert.Equal(["ok:press", "ok:release", "ok:click"], events);
+    }
 }

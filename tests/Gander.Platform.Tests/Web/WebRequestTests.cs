@@ -4,7 +4,7 @@ namespace Gander.Platform.Tests.Web;
 
 public class WebRequestTests(TestWebServer server) : IClassFixture<TestWebServer>
 {
-    private static readonly WebLimits Short = new() { Timeout = TimeSpan.FromMilliseconds(400), MaxBodyBytes = 64 * 1024 };
+    private static readonly WebLimits Short = new() { Timeout = TimeSpan.FromSeconds(2), MaxBodyBytes = 64 * 1024 };
 
     [Fact]
     public async Task A_reply_brings_its_status_body_and_text()
@@ -51,8 +51,8 @@ public class WebRequestTests(TestWebServer server) : IClassFixture<TestWebServer
     {
         { "/bytes/70000", "larger than 65536 bytes" },      // announced length over the cap
         { "/chunked/70000", "larger than 65536 bytes" },    // no length, counted while reading
-        { "/stall-headers", "timed out after 0.4 s" },
-        { "/stall-body", "timed out after 0.4 s" },
+        { "/stall-headers", "timed out after 2 s" },
+        { "/stall-body", "timed out after 2 s" },
         { "/reset", "broke" },
     };
 

@@ -57,14 +57,20 @@ public sealed class Rig
     public SceneObject Spawn(Scene scene, string objectName, SceneObject? parent = null)
     {
         var root = scene.CreateObject(objectName, parent);
+        Attach(root);
+        return root;
+    }
+
+    /// <summary>Makes the parts under an existing object, <paramref name="root"/>, as <see cref="Spawn"/> does.</summary>
+    public void Attach(SceneObject root)
+    {
         var objects = new Dictionary<string, SceneObject>(Parts.Count);
         foreach (var part in Parts)
         {
-            var obj = scene.CreateObject(part.Name, part.Parent is null ? root : objects[part.Parent]);
+            var obj = root.Scene.CreateObject(part.Name, part.Parent is null ? root : objects[part.Parent]);
             obj.Transform.LocalPosition = part.Joint;
             if (part.Mesh is not null) obj.AddComponent(new MeshRenderer { Mesh = part.Mesh });
             objects[part.Name] = obj;
         }
-        return root;
     }
 }

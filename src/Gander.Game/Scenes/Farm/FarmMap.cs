@@ -1,12 +1,24 @@
 using System.Numerics;
-using Gander.Platform.Graphics;
 using Gander.Platform.Navigation;
-using Gander.Platform.Physics;
 using Gander.Platform.Scenes;
 
 namespace Gander.Game.Scenes.Farm;
 
 /// <summary>Where things stand on the farm map; the farm scene places its characters and items by it.</summary>
+/// <param name="Map2">Root of the yard: ground, fences, buildings, trees, ponds, gardens and the outskirts. Its
+/// colliders carry everything, so keep it shown while anything rests on the ground (the title included).</param>
+/// <param name="DaeMap">Root of the far view behind the title (hills, the village, a windmill).</param>
+/// <param name="GooseStart">The goose's start spot, where the title walk begins and play starts.</param>
+/// <param name="AimPos">The far end of the title walk, along the goose's title heading; the line to it is clear.</param>
+/// <param name="PatrolPoints">The boy's six patrol points in child order, on the ground (y = 0).</param>
+/// <param name="BoyStart">Where the boy stands when the scene starts, on the ground.</param>
+/// <param name="DeliveryCenter">Middle of the delivery trigger box, by the barn doors.</param>
+/// <param name="DeliverySize">Full size of the delivery trigger box.</param>
+/// <param name="ItemSpots">Each item's spot by its object name, 0.2 above the ground: place the item by its middle
+/// and it settles.</param>
+/// <param name="TitleCameraPosition">Where the title camera stands.</param>
+/// <param name="TitleCameraTarget">The point the title camera looks at, the middle of the title walk.</param>
+/// <param name="NavMesh">The boy's navigation mesh, already set on the scene's navigation system.</param>
 public sealed record FarmLayout(
     SceneObject Map2,
     SceneObject DaeMap,
@@ -25,43 +37,36 @@ public sealed record FarmLayout(
 /// The farm map: ground, fences, barn, trees, hay, paths and ponds (triggers tagged "water") under the root
 /// "map2", a second root "daeMap" (what the title shows), the light, and the navigation mesh for the boy.
 /// </summary>
+/// <remarks>
+/// Runs on whatever thread builds the scene. The art's meshes are made once per program run and shared; the merged
+/// scenery groups, the ground and the navigation mesh are made afresh on each visit (about 20 ms).
+/// </remarks>
 public static class FarmMap
 {
     public static readonly Vector3 GooseStart = new(-0.1f, 0.18f, -4.7f);
 
     public static FarmLayout Build(Scene scene)
     {
+        scene.Lighting = FarmPlan.Lighting;
         var map2 = scene.CreateObject("map2");
         var daeMap = scene.CreateObject("daeMap");
-        var ground = scene.CreateObject("ground", map2);
-        var groundMesh = new MeshBuilder().Box(new Vector3(0, -0.1f, 0), new Vector3(16, 0.2f, 16), new Color(0.45f, 0.7f, 0.32f)).Build("farm ground");
-        ground.AddComponent(new MeshRenderer { Mesh = groundMesh, IsStatic = true });
-        ground.AddComponent(new BoxCollider { Size = new Vector3(16, 0.2f, 16), Center = new Vector3(0, -0.1f, 0) });
+        var avoided = new List<SolidBox>();
+        FarmGround.Build(map2);
+        FarmOutskirts.Build(map2);
+        FarmFences.Build(map2, avoided);
+        FarmScenery.Build(map2, avoided);
+        FarmPonds.Build(map2, avoided);
+        FarmLanes.Build(map2);
+        FarmGardens.Build(map2);
+        DeliveryMark.Build(map2);
+        FarmBackdrop.Build(daeMap);
 
-        var pond = scene.CreateObject("pond", map2);
-        pond.Tag = "water";
-        pond.Transform.Position = new Vector3(3, 0, 2);
-        pond.AddComponent(new MeshRenderer { Mesh = new MeshBuilder().Plane(new Vector3(0, 0.01f, 0), 1.6f, 1.2f, new Color(0.3f, 0.55f, 0.85f)).Build("pond"), IsStatic = true });
-        pond.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 0.4f, 1.2f), IsTrigger = true });
-
-        var navMesh = new NavMeshBuilder { AgentRadius = 0.15f, StepHeight = 0.1f }
-            .AddRectangle(Vector3.Zero, 15, 15)
-            .AddObstacle(new Vector3(3, 0, 2), new Vector3(1.6f, 0.4f, 1.2f))
-            .Build();
+        var navMesh = FarmNavigation.Build(avoided);
         scene.GetSystem<NavigationSystem>().Mesh = navMesh;
 
-        var items = new Dictionary<string, Vector3>
-        {
-            ["Sunflower"] = new(-2, 0.1f, -3),
-            ["Carrot"] = new(2, 0.1f, -3),
-            ["Hay"] = new(-4, 0.1f, 0),
-            ["Pumpkin"] = new(4, 0.1f, -1),
-            ["Barrel"] = new(-3, 0.1f, 3),
-            ["Apple"] = new(0, 0.1f, 4),
-            ["Fork"] = new(5, 0.1f, 4),
-        };
-        Vector3[] patrol = [new(-5, 0, -5), new(5, 0, -5), new(5, 0, 5), new(-5, 0, 5), new(0, 0, 0), new(-5, 0, 0)];
-        return new FarmLayout(map2, daeMap, GooseStart, new Vector3(-0.1f, 0.18f, -1.5f), patrol, new Vector3(5, 0, -5),
-            new Vector3(0, 0.25f, -6.5f), new Vector3(1.2f, 0.5f, 1.2f), items, new Vector3(0, 1.2f, -7.5f), GooseStart, navMesh);
+        var items = new Dictionary<string, Vector3>(StringComparer.Ordinal);
+        foreach (var (name, spot) in FarmPlan.ItemSpots) items.Add(name, spot);
+        return new FarmLayout(map2, daeMap, FarmPlan.GooseStart, FarmPlan.AimPos, [.. FarmPlan.PatrolPoints], FarmPlan.BoyStart,
+            FarmPlan.DeliveryCenter, FarmPlan.DeliverySize, items, FarmPlan.TitleCameraPosition, FarmPlan.TitleCameraTarget, navMesh);
     }
 }

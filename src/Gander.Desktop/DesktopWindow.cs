@@ -1,0 +1,30 @@
+using Raylib_cs;
+
+namespace Gander.Desktop;
+
+/// <summary>Opening and closing the program's one window.</summary>
+internal static class DesktopWindow
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    /// <summary>Opens the window; paced to the display when <paramref name="paced"/>, else as fast as it draws.</summary>
+    public static bool Open(bool paced, int width = Width, int height = Height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (paced) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, "Gander");
+        if (!Raylib.IsWindowReady()) return false;
+        // Where vsync is not honoured (a virtual display), the frame rate is capped instead.
+        Raylib.SetTargetFPS(paced ? 60 : 0);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    public static void Close()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

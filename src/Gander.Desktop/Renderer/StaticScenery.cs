@@ -1,0 +1,135 @@
+using Gander.Platform.Graphics;
+using Gander.Platform.Scenes;
+
+namespace Gander.Desktop.Renderer;
+
+/// <summary>
+/// A scene's static scenery merged into one mesh per root object, made on the scene's first draw, so the scenery
+/// costs a draw call or two per root rather than one per object.
+/// </summary>
+/// <remarks>
+/// Only opaque static renderers that run are merged. A merged root is merged again when one of its static
+/// renderers is switched on or off, or changes mesh or tint (a title screen showing one map root and hiding
+/// another). Static renderers made after the first draw are drawn on their own. Main thread only.
+/// </remarks>
+internal sealed class StaticScenery(MeshCache meshes)
+{
+    private readonly List<Group> groups = [];
+    private readonly Dictionary<MeshRenderer, (Group Group, int Index)> membership = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> found = [];
+    private Scene? scene;
+
+    public GroundMap Ground { get; private set; } = GroundMap.Empty;
+
+    /// <summary>Merges on a scene's first draw, and again where a member changed since the last frame.</summary>
+    public void Prepare(Scene current)
+    {
+        if (!ReferenceEquals(current, scene)) Collect(current);
+        bool changed = false;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            if (!groups[i].IsUpToDate())
+            {
+                Merge(groups[i]);
+                changed = true;
+            }
+        }
+        if (changed) RebuildGround();
+    }
+
+    /// <summary>The renderer's mesh is part of a merged mesh this frame, so it is not drawn on its own.</summary>
+    public bool IsMerged(MeshRenderer renderer) =>
+        membership.TryGetValue(renderer, out var slot) && slot.Group.Merged[slot.Index];
+
+    public int GroupCount => groups.Count;
+
+    /// <summary>The merged mesh of a root, in world space; null when none of its scenery shows.</summary>
+    public Mesh? MergedMesh(int group) => groups[group].Mesh;
+
+    public void Forget()
+    {
+        foreach (var g in groups)
+            if (g.Mesh is { } mesh) meshes.Release(mesh);
+        groups.Clear();
+        membership.Clear();
+        Ground = GroundMap.Empty;
+        scene = null;
+    }
+
+    private void Collect(Scene current)
+    {
+        Forget();
+        scene = current;
+        foreach (var root in current.Roots)
+        {
+            found.Clear();
+            FindStatics(root);
+            if (found.Count == 0) continue;
+            var group = new Group(root.Name, [.. found]);
+            for (int i = 0; i < group.Members.Length; i++) membership[group.Members[i]] = (group, i);
+            groups.Add(group);
+        }
+        found.Clear();
+        foreach (var g in groups) Merge(g);
+        RebuildGround();
+    }
+
+    private void FindStatics(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer { IsStatic: true } r) found.Add(r);
+        foreach (var child in obj.Children) FindStatics(child);
+    }
+
+    private void Merge(Group group)
+    {
+        if (group.Mesh is { } old) meshes.Release(old);
+        var builder = new MeshBuilder();
+        for (int i = 0; i < group.Members.Length; i++)
+        {
+            var r = group.Members[i];
+            group.Note(i);
+            if (!group.Merged[i]) continue;
+            builder.Append(r.Mesh!, r.Transform.WorldMatrix, r.Color);
+        }
+        group.Mesh = builder.VertexCount > 0 ? builder.Build("static " + group.Name) : null;
+    }
+
+    private void RebuildGround()
+    {
+        var merged = new List<Mesh>();
+        foreach (var g in groups)
+            if (g.Mesh is { } mesh) merged.Add(mesh);
+        Ground = new GroundMap(merged);
+    }
+
+    /// <summary>The static renderers under one root and what each looked like when they were merged.</summary>
+    private sealed class Group(string name, MeshRenderer[] members)
+    {
+        private readonly (bool Running, Mesh? Mesh, Color Tint)[] seen = new (bool, Mesh?, Color)[members.Length];
+
+        public string Name { get; } = name;
+        public MeshRenderer[] Members { get; } = members;
+        public bool[] Merged { get; } = new bool[members.Length];
+        public Mesh? Mesh { get; set; }
+
+        public bool IsUpToDate()
+        {
+            for (int i = 0; i < Members.Length; i++)
+            {
+                var r = Members[i];
+                var s = seen[i];
+                if (s.Running != r.IsRunning || !ReferenceEquals(s.Mesh, r.Mesh) || s.Tint != r.Color) return false;
+            }
+            return true;
+        }
+
+        public void Note(int i)
+        {
+            var r = Members[i];
+            seen[i] = (r.IsRunning, r.Mesh, r.Color);
+            Merged[i] = r.IsRunning && r.Mesh is not null && r.Color.A >= 1f;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Gander.Platform.Graphics;
+using Raylib_cs;
+
+namespace Gander.Desktop.Renderer.Ui;
+
+/// <summary>
+/// The engine's pictures as textures, uploaded once per picture. Pictures not drawn for a while (a finished GIF's
+/// frames, a scene left behind) are released by <see cref="ReleaseUnused"/>. Main thread only, with the window open.
+/// </summary>
+internal sealed unsafe class PictureTextures : IDisposable
+{
+    private readonly Dictionary<Picture, (Texture2D Texture, long LastDrawn)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Picture> stale = [];
+
+    public Texture2D Get(Picture picture, long frame)
+    {
+        if (!uploaded.TryGetValue(picture, out var entry)) entry.Texture = Upload(picture);
+        uploaded[picture] = (entry.Texture, frame);
+        return entry.Texture;
+    }
+
+    public void ReleaseUnused(long before)
+    {
+        foreach (var (picture, entry) in uploaded)
+            if (entry.LastDrawn < before) stale.Add(picture);
+        foreach (var picture in stale)
+        {
+            Raylib.UnloadTexture(uploaded[picture].Texture);
+            uploaded.Remove(picture);
+        }
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in uploaded.Values) Raylib.UnloadTexture(entry.Texture);
+        uploaded.Clear();
+    }
+
+    private static Texture2D Upload(Picture picture)
+    {
+        Texture2D texture;
+        fixed (byte* pixels = picture.Rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+}

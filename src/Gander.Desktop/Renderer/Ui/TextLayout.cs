@@ -1,0 +1,196 @@
+using System.Numerics;
+using Gander.Platform.Ui;
+using Raylib_cs;
+
+namespace Gander.Desktop.Renderer.Ui;
+
+/// <summary>One glyph of a laid-out text: its atlas rectangle and where it lands, relative to the text's box.</summary>
+internal readonly record struct PlacedGlyph(Rectangle Source, Rectangle Target, int Run, bool Bold);
+
+/// <summary>
+/// A label's text broken into lines within its box and aligned, glyph by glyph, in canvas units. Laid out again
+/// only when the text, the size, the box or the atlas changes, so a text shown every frame costs only its quads.
+/// </summary>
+internal sealed class TextLayout
+{
+    private const float LineSpacing = 1.2f;
+    private const float AscentShare = 0.8f;
+
+    private readonly List<Pen> pens = [];
+    private readonly List<Line> lines = [];
+    private readonly List<PlacedGlyph> placed = [];
+    private string? text;
+    private int fontVersion = -1;
+    private Vector2 box;
+    private float fontSize;
+    private TextAlignment alignment;
+    private bool richText;
+
+    public IReadOnlyList<PlacedGlyph> Glyphs => placed;
+
+    /// <summary>The layout was made for this very text (the same string object).</summary>
+    public bool IsFor(string candidate) => ReferenceEquals(text, candidate);
+
+    /// <summary>The width of the widest line.</summary>
+    public float Width { get; private set; }
+
+    /// <summary>Lays out again if anything the layout depends on changed since the last call.</summary>
+    public void Update(Label label, Vector2 size, FontLibrary fonts)
+    {
+        if (ReferenceEquals(text, label.Text) && fontVersion == fonts.Version && box == size
+            && fontSize == label.FontSize && alignment == label.Alignment && richText == label.RichText) return;
+        text = label.Text;
+        fontVersion = fonts.Version;
+        box = size;
+        fontSize = label.FontSize;
+        alignment = label.Alignment;
+        richText = label.RichText;
+        Clear();
+        var runs = label.Runs;
+        var breaker = new LineBreaker(this, size.X, label.FontSize);
+        for (int r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            float runSize = label.SizeOf(run);
+            foreach (var rune in run.Text.EnumerateRunes()) breaker.Add(rune.Value, runSize, r, run.Bold, fonts);
+        }
+        breaker.Finish();
+        Align();
+    }
+
+    /// <summary>Lays out a short plain text (a key hint) on one line, left-aligned, at a size.</summary>
+    public void UpdatePlain(string plain, float size, FontLibrary fonts)
+    {
+        if (ReferenceEquals(text, plain) && fontVersion == fonts.Version && fontSize == size) return;
+        text = plain;
+        fontVersion = fonts.Version;
+        fontSize = size;
+        box = new Vector2(float.PositiveInfinity, size * LineSpacing);
+        alignment = TextAlignment.TopLeft;
+        Clear();
+        var breaker = new LineBreaker(this, float.PositiveInfinity, size);
+        foreach (var rune in plain.EnumerateRunes()) breaker.Add(rune.Value, size, 0, false, fonts);
+        breaker.Finish();
+        Align();
+    }
+
+    private void Clear()
+    {
+        pens.Clear();
+        lines.Clear();
+        placed.Clear();
+    }
+
+    private void Align()
+    {
+        float total = 0;
+        Width = 0;
+        foreach (var l in lines)
+        {
+            total += l.Size * LineSpacing;
+            Width = MathF.Max(Width, l.Width);
+        }
+        float y = alignment switch
+        {
+            TextAlignment.Left or TextAlignment.Center or TextAlignment.Right => (box.Y - total) / 2,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => box.Y - total,
+            _ => 0,
+        };
+        foreach (var l in lines)
+        {
+            float left = !float.IsFinite(box.X) ? 0 : alignment switch
+            {
+                TextAlignment.Top or TextAlignment.Center or TextAlignment.Bottom => (box.X - l.Width) / 2,
+                TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => box.X - l.Width,
+                _ => 0,
+            };
+            // Glyphs of different sizes on one line share its baseline.
+            float baseline = y + l.Size * (LineSpacing - 1) / 2 + l.Size * AscentShare;
+            for (int g = l.Start; g < l.End; g++)
+            {
+                var p = pens[g];
+                float top = baseline - p.Size * AscentShare + p.Drop;
+                placed.Add(new PlacedGlyph(p.Source, new Rectangle(left + p.X, top, p.Width, p.Height), p.Run, p.Bold));
+            }
+            y += l.Size * LineSpacing;
+        }
+    }
+
+    /// <summary>A glyph before alignment: x from the line's start, <see cref="Drop"/> from the top of its em box.</summary>
+    private readonly record struct Pen(Rectangle Source, float X, float Drop, float Width, float Height, float Size, int Run, bool Bold);
+
+    private record struct Line(int Start, int End, float Size, float Width);
+
+    /// <summary>Puts characters on lines, carrying a word that runs past the box's right edge to the next line.</summary>
+    private struct LineBreaker(TextLayout layout, float maxWidth, float defaultSize)
+    {
+        private Line line = new(0, 0, 0, 0);
+        private float x;
+        private int wordStart = -1;
+        private float wordX;
+        private float widthBeforeSpace;
+
+        public void Add(int codepoint, float size, int run, bool bold, FontLibrary fonts)
+        {
+            if (codepoint == '\n')
+            {
+                EndLine(x, layout.pens.Count, Math.Max(line.Size, size));
+                return;
+            }
+            line.Size = MathF.Max(line.Size, size);
+            float start = x;
+            int index = layout.pens.Count;
+            if (!fonts.TryGet(codepoint, out var glyph))
+            {
+                x += size * 0.5f;
+            }
+            else
+            {
+                float scale = size / FontLibrary.BaseSize;
+                if (glyph.HasImage)
+                {
+                    float pad = FontLibrary.GlyphPadding;
+                    var source = new Rectangle(glyph.Source.X - pad, glyph.Source.Y - pad, glyph.Source.Width + 2 * pad, glyph.Source.Height + 2 * pad);
+                    layout.pens.Add(new Pen(source, x + (glyph.OffsetX - pad) * scale, (glyph.OffsetY - pad) * scale,
+                        source.Width * scale, source.Height * scale, size, run, bold));
+                }
+                x += glyph.Advance * scale;
+            }
+            if (codepoint == ' ')
+            {
+                wordStart = layout.pens.Count;
+                wordX = x;
+                widthBeforeSpace = start;
+                return;
+            }
+            if (x <= maxWidth || start <= 0) return;
+            bool wholeWord = wordStart >= 0; // a space on this line: carry the word after it
+            int carry = wholeWord ? wordStart : index;
+            float shift = wholeWord ? wordX : start;
+            float width = wholeWord ? widthBeforeSpace : start;
+            EndLine(width, carry, size);
+            for (int g = carry; g < layout.pens.Count; g++) layout.pens[g] = layout.pens[g] with { X = layout.pens[g].X - shift };
+            x -= shift;
+        }
+
+        public void Finish()
+        {
+            line.End = layout.pens.Count;
+            line.Width = x;
+            if (line.Size <= 0) line.Size = defaultSize;
+            layout.lines.Add(line);
+        }
+
+        private void EndLine(float width, int end, float nextSize)
+        {
+            line.End = end;
+            line.Width = width;
+            if (line.Size <= 0) line.Size = defaultSize;
+            layout.lines.Add(line);
+            line = new Line(end, 0, nextSize, 0);
+            x = 0;
+            wordStart = -1;
+            wordX = 0;
+        }
+    }
+}

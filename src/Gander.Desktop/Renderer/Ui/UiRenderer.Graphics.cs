@@ -1,0 +1,103 @@
+using System.Drawing;
+using System.Numerics;
+using Gander.Platform.Ui;
+using Raylib_cs;
+using Image = Gander.Platform.Ui.Image;
+
+namespace Gander.Desktop.Renderer.Ui;
+
+// Images with their fill, labels, and the key chips of buttons.
+internal sealed unsafe partial class UiRenderer
+{
+    private void DrawImage(Image image, RectangleF area)
+    {
+        var tint = Colors.ToRaylib(image.Color);
+        if (tint.A == 0 || area.Width <= 0 || area.Height <= 0) return;
+        var texture = white;
+        var source = new Raylib_cs.Rectangle(0, 0, 1, 1);
+        if (image.Sprite is { } sprite)
+        {
+            texture = pictures.Get(sprite.Picture, frame);
+            source = new Raylib_cs.Rectangle(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height);
+        }
+        var target = ToRectangle(area);
+        float fill = image.FillAmount;
+        switch (image.FillDirection)
+        {
+            case FillDirection.Horizontal:
+                target.Width *= fill;
+                source.Width *= fill;
+                break;
+            case FillDirection.Vertical:
+                target.Y += target.Height * (1 - fill);
+                target.Height *= fill;
+                source.Y += source.Height * (1 - fill);
+                source.Height *= fill;
+                break;
+            case FillDirection.Radial when fill < 1:
+                RadialFill.Draw(texture, source, target, fill, tint);
+                return;
+        }
+        if (target.Width <= 0 || target.Height <= 0) return;
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, tint);
+    }
+
+    private void DrawLabel(Label label, RectangleF area)
+    {
+        string text = label.Text;
+        if (text.Length == 0) return;
+        if (!layouts.TryGetValue(label, out var layout))
+        {
+            layout = new TextLayout();
+            layouts[label] = layout;
+        }
+        if (!layout.IsFor(text))
+        {
+            Fonts.Require(text);
+            Fonts.Refresh();
+        }
+        layout.Update(label, new Vector2(area.Width, area.Height), Fonts);
+        var runs = label.Runs;
+        var glyphs = layout.Glyphs;
+        var atlas = Fonts.Atlas;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var tint = Colors.ToRaylib(label.ColorOf(runs[g.Run]));
+            if (tint.A == 0) continue;
+            var target = new Raylib_cs.Rectangle(area.X + g.Target.X, area.Y + g.Target.Y, g.Target.Width, g.Target.Height);
+            Raylib.DrawTexturePro(atlas, g.Source, target, Vector2.Zero, 0, tint);
+            if (!g.Bold) continue;
+            target.X += target.Height * 0.035f;
+            Raylib.DrawTexturePro(atlas, g.Source, target, Vector2.Zero, 0, tint);
+        }
+    }
+
+    /// <summary>A small dark chip in the button's bottom-right corner naming the key that presses it.</summary>
+    private void DrawKeyHint(string key, RectangleF area)
+    {
+        if (key.Length == 0 || area.Width <= 0 || area.Height <= 0) return;
+        float height = Math.Clamp(MathF.Min(area.Width, area.Height) * 0.3f, 14f, 26f);
+        if (!hintLayouts.TryGetValue(key, out var layout))
+        {
+            Fonts.Require(key);
+            Fonts.Refresh();
+            layout = new TextLayout();
+            hintLayouts[key] = layout;
+        }
+        layout.UpdatePlain(key, height * 0.72f, Fonts);
+        float width = MathF.Max(height, layout.Width + height * 0.5f);
+        float inset = height * 0.12f;
+        var chip = new Raylib_cs.Rectangle(area.Right - width - inset, area.Bottom - height - inset, width, height);
+        Raylib.DrawRectangleRounded(chip, 0.45f, 6, new Raylib_cs.Color(20, 24, 32, 170));
+        float left = chip.X + (chip.Width - layout.Width) / 2;
+        float top = chip.Y + (chip.Height - height * 0.72f * 1.2f) / 2;
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var target = new Raylib_cs.Rectangle(left + g.Target.X, top + g.Target.Y, g.Target.Width, g.Target.Height);
+            Raylib.DrawTexturePro(Fonts.Atlas, g.Source, target, Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 235));
+        }
+    }
+}

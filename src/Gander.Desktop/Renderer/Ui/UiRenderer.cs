@@ -1,0 +1,163 @@
+using System.Drawing;
+using System.Numerics;
+using Gander.Desktop.Input;
+using Gander.Platform.Host;
+using Gander.Platform.Scenes;
+using Gander.Platform.Ui;
+using Raylib_cs;
+using Image = Gander.Platform.Ui.Image;
+
+namespace Gander.Desktop.Renderer.Ui;
+
+/// <summary>
+/// Draws a scene's canvases in their sort order: screen canvases over the picture, scaled to the window with the
+/// aspect kept, and world canvases inside the 3D pass as panels at their objects. Images, labels and the key that
+/// stands for each button are drawn in hierarchy order, later children on top.
+/// </summary>
+/// <remarks>Main thread only, with the window open.</remarks>
+internal sealed unsafe partial class UiRenderer : IDisposable
+{
+    private const int ReleaseAfterFrames = 600;
+
+    private readonly PictureTextures pictures = new();
+    private readonly Dictionary<Label, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, TextLayout> hintLayouts = [];
+    private readonly Texture2D white;
+    private long frame;
+
+    public UiRenderer(Log log, FontLocator fontLocator)
+    {
+        Fonts = new FontLibrary(log, fontLocator);
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>The buttons on screen and the keys that stand for them, as last drawn.</summary>
+    public ButtonKeys Keys { get; } = new();
+
+    /// <summary>A new scene is shown: texts of the old one are forgotten and the new one's characters loaded.</summary>
+    public void Show(Scene? scene)
+    {
+        layouts.Clear();
+        if (scene is null) return;
+        foreach (var root in scene.Roots) RequireTexts(root);
+        Fonts.Refresh();
+    }
+
+    public void DrawScreen(Scene scene, Vector2 window)
+    {
+        frame++;
+        Keys.BeginFrame();
+        if (scene.FindSystem<UiSystem>() is { } ui)
+        {
+            BeginPanelDrawing();
+            var canvases = ui.Canvases;
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var canvas = canvases[i];
+                if (canvas.Mode != CanvasMode.Screen || !canvas.IsRunning) continue;
+                float scale = canvas.ScaleFactor;
+                Rlgl.PushMatrix();
+                Rlgl.Scalef(scale, scale, 1);
+                DrawElement(canvas.Owner, canvas, interactive: true);
+                Rlgl.PopMatrix();
+            }
+            EndPanelDrawing();
+        }
+        Keys.EndFrame();
+    }
+
+    /// <summary>Draws the world canvases; called inside the 3D pass, after the opaque scene.</summary>
+    public void DrawWorld(Scene scene)
+    {
+        if (scene.FindSystem<UiSystem>() is not { } ui) return;
+        var canvases = ui.Canvases;
+        bool any = false;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.Mode != CanvasMode.World || !canvas.IsRunning) continue;
+            if (!any) BeginPanelDrawing();
+            any = true;
+            var m = GlSpace.VertexTransform(PanelToWorld(canvas));
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(&m.M11);
+            DrawElement(canvas.Owner, canvas, interactive: false);
+            Rlgl.PopMatrix();
+        }
+        if (any) EndPanelDrawing();
+    }
+
+    public void ReleaseUnused() => pictures.ReleaseUnused(frame - ReleaseAfterFrames);
+
+    public void Dispose()
+    {
+        pictures.Dispose();
+        Fonts.Dispose();
+    }
+
+    /// <summary>Canvas units (x right, y down from the top-left corner) to the world, as the canvas places itself.</summary>
+    private static Matrix4x4 PanelToWorld(Canvas canvas)
+    {
+        float s = canvas.WorldUnitScale;
+        var half = canvas.WorldSize / 2f;
+        return Matrix4x4.CreateScale(-s, -s, s) * Matrix4x4.CreateTranslation(half.X * s, half.Y * s, 0) * canvas.Transform.WorldMatrix;
+    }
+
+    // Panels are flat and drawn in order, so neither culling nor depth writes may get in the way.
+    private static void BeginPanelDrawing()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+    }
+
+    private static void EndPanelDrawing()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawElement(SceneObject obj, Canvas canvas, bool interactive)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj != canvas.Owner && obj.GetComponent<Canvas>() is not null) return; // a canvas of its own
+        RectangleF area = default;
+        Button? button = null;
+        if (obj.GetComponent<UiRect>() is { } rect)
+        {
+            area = rect.RectInCanvas;
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Image { IsRunning: true } image:
+                        DrawImage(image, area);
+                        break;
+                    case Label { IsRunning: true } label:
+                        DrawLabel(label, area);
+                        break;
+                    case Button { IsRunning: true } b when interactive:
+                        button = b;
+                        break;
+                }
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) DrawElement(children[i], canvas, interactive);
+        if (button is not null) DrawKeyHint(Keys.Show(button), area);
+    }
+
+    private void RequireTexts(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Label label) Fonts.Require(label.Text);
+        foreach (var child in obj.Children) RequireTexts(child);
+    }
+
+    private static Raylib_cs.Rectangle ToRectangle(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
+}

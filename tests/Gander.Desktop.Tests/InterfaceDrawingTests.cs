@@ -1,0 +1,118 @@
+using System.Numerics;
+using Gander.Desktop.Renderer.Ui;
+using Gander.Platform.Graphics;
+using Gander.Platform.Host;
+using Gander.Platform.Scenes;
+using Gander.Platform.Ui;
+
+namespace Gander.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class InterfaceDrawingTests
+{
+    private static readonly Color Red = new(1, 0, 0);
+    private static readonly Color Green = new(0, 1, 0);
+    private static readonly Color Yellow = new(1, 1, 0);
+    private static readonly Color Magenta = new(1, 0, 1);
+
+    [DisplayFact]
+    public void A_screen_canvas_keeps_its_aspect_in_a_taller_window_and_images_show_their_fill()
+    {
+        // 640×480: half the reference width, so every canvas unit is half a pixel, both ways.
+        using var frame = new DrawnFrame(scene =>
+        {
+            var canvas = SceneKit.Canvas(scene);
+            SceneKit.Picture(canvas, "square", 0, 0, 200, 200, Red);
+            SceneKit.Picture(canvas, "across", 400, 0, 400, 200, Green, FillDirection.Horizontal, 0.5f);
+            SceneKit.Picture(canvas, "dial", 0, 400, 200, 200, Yellow, FillDirection.Radial, 0.25f);
+            SceneKit.Picture(canvas, "upward", 400, 400, 200, 200, Magenta, FillDirection.Vertical, 0.5f);
+        }, width: 640, height: 480);
+
+        using var shot = frame.Draw();
+
+        Assert.True(shot.Near(95, 95, 255, 0, 0), "the square reaches 100 px");
+        Assert.False(shot.Near(105, 50, 255, 0, 0), "the square is not stretched sideways");
+        Assert.False(shot.Near(50, 105, 255, 0, 0), "the square is not stretched downward");
+        Assert.True(shot.Near(250, 50, 0, 255, 0), "the left half of the horizontal fill shows");
+        Assert.False(shot.Near(350, 50, 0, 255, 0), "its right half does not");
+        Assert.True(shot.Near(75, 225, 255, 255, 0), "the first quarter of the dial, top right, shows");
+        Assert.False(shot.Near(25, 275, 255, 255, 0), "the dial's bottom-left quarter does not");
+        Assert.False(shot.Near(75, 275, 255, 255, 0), "nor its bottom-right quarter");
+        Assert.True(shot.Near(250, 280, 255, 0, 255), "the vertical fill shows from the bottom");
+        Assert.False(shot.Near(250, 220, 255, 0, 255), "and not its top half");
+    }
+
+    [DisplayFact]
+    public void A_label_in_Chinese_draws_its_glyphs_with_the_Chinese_font()
+    {
+        using var frame = new DrawnFrame(scene => WhiteBoardWith(scene, "你好世界", "Hello"), width: 640, height: 360);
+
+        using var shot = frame.Draw();
+
+        Assert.True(frame.Window.Renderer.Ui.Fonts.HasChineseFont, "No Chinese font was found: install fonts-noto-cjk.");
+        Assert.True(shot.DarkCount(0, 0, 320, 100) > 400, "the Chinese text left no ink");
+        Assert.True(shot.DarkCount(0, 100, 320, 100) > 200, "the Latin text left no ink");
+        Assert.False(frame.Host.Engine.Log.Contains(LogLevel.Warning, "Chinese font"));
+    }
+
+    [DisplayFact]
+    public void Without_a_Chinese_font_it_warns_once_and_goes_on_drawing_the_Latin_text()
+    {
+        var latin = FontLocator.Fontconfig.Latin();
+        var onlyLatin = new FontLocator(pattern => pattern == "DejaVu Sans" ? latin : null);
+        using var frame = new DrawnFrame(scene => WhiteBoardWith(scene, "你好世界", "Hello"), onlyLatin, width: 640, height: 360);
+
+        frame.Draw();
+        frame.Host.Find("/Canvas/top").GetComponent<Label>()!.Text = "再见";
+        using var shot = frame.Draw();
+
+        Assert.Single(frame.Host.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("No Chinese font"));
+        Assert.True(shot.DarkCount(0, 100, 320, 100) > 200, "the Latin text left no ink");
+        Assert.True(shot.DarkCount(0, 0, 320, 100) < 20, "characters no font covers should leave gaps");
+    }
+
+    [DisplayFact]
+    public void With_no_font_at_all_it_warns_and_still_draws_the_rest_of_the_interface()
+    {
+        using var frame = new DrawnFrame(scene =>
+        {
+            WhiteBoardWith(scene, "你好", "Hello");
+            SceneKit.Picture(scene.Find("/Canvas")!, "square", 1000, 500, 200, 200, Red);
+        }, new FontLocator(_ => null), width: 640, height: 360);
+
+        using var shot = frame.Draw();
+
+        Assert.True(frame.Host.Engine.Log.Contains(LogLevel.Warning, "No Latin font"));
+        Assert.True(shot.Near(550, 300, 255, 0, 0));
+        Assert.True(shot.DarkCount(0, 0, 320, 200) < 20);
+    }
+
+    [DisplayFact]
+    public void A_world_canvas_turned_to_the_camera_is_drawn_in_the_scene_where_it_stands()
+    {
+        var spot = new Vector3(2, 1.5f, 1);
+        using var frame = new DrawnFrame(scene =>
+        {
+            SceneKit.CameraOverGround(scene);
+            var panel = SceneKit.Canvas(scene, CanvasMode.World);
+            panel.Transform.Position = spot;
+            panel.Transform.Rotation = Rotations.LookRotation(scene.ActiveCamera!.Transform.Position - spot);
+            SceneKit.Picture(panel, "face", 0, 0, 200, 100, Magenta);
+        }, width: 640, height: 360);
+
+        using var shot = frame.Draw();
+
+        var at = frame.Scene.ActiveCamera!.WorldToScreenPoint(spot, new Vector2(640, 360));
+        Assert.True(shot.Near((int)at.X, (int)at.Y, 255, 0, 255), $"no panel at {at}");
+        Assert.False(shot.Near(20, 340, 255, 0, 255));
+    }
+
+    /// <summary>Dark text on a white screen: one label in the top band, one in the band below.</summary>
+    private static void WhiteBoardWith(Scene scene, string top, string below)
+    {
+        var canvas = SceneKit.Canvas(scene);
+        SceneKit.Picture(canvas, "board", 0, 0, 1280, 720, Color.White);
+        SceneKit.Text(canvas, "top", 0, 0, 640, 200, top, Color.Black, 96);
+        SceneKit.Text(canvas, "below", 0, 200, 640, 200, below, Color.Black, 96);
+    }
+}

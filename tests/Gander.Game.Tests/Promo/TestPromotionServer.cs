@@ -1,0 +1,138 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using Gander.Platform.Tests;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Gander.Game.Tests.Promo;
+
+/// <summary>
+/// A real web server on 127.0.0.1 for the promotion tests. Each test takes a site of its own (a path prefix) and
+/// says what each path of it answers: bytes under a status, a stall, or a connection reset in the middle of the
+/// body. Every request is counted by path.
+/// </summary>
+public sealed class TestPromotionServer : IAsyncLifetime
+{
+    private readonly ConcurrentDictionary<int, PromotionSite> sites = new();
+    private WebApplication? app;
+    private int lastSite;
+
+    public string BaseUrl { get; private set; } = "";
+
+    public PromotionSite NewSite()
+    {
+        int id = Interlocked.Increment(ref lastSite);
+        var site = new PromotionSite($"{BaseUrl}/site/{id}");
+        sites[id] = site;
+        return site;
+    }
+
+    /// <summary>An http address on a loopback port where nothing listens, so connecting is refused.</summary>
+    public static string RefusingAddress()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return $"http://127.0.0.1:{port}";
+    }
+
+    public async Task InitializeAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseKestrel(o => o.Listen(IPAddress.Loopback, 0));
+        app = builder.Build();
+        app.Map("/site/{id:int}/{**rest}", (HttpContext context, int id, string? rest) =>
+            sites.TryGetValue(id, out var site) ? site.AnswerAsync(context, "/" + rest) : Task.CompletedTask);
+        await app.StartAsync();
+        BaseUrl = app.Urls.First().TrimEnd('/');
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (app is not null) await app.DisposeAsync();
+    }
+}
+
+/// <summary>One test's part of the server: its answers by path and the requests it received.</summary>
+public sealed class PromotionSite(string baseUrl)
+{
+    private enum Kind { Bytes, Stall, Reset }
+
+    private sealed record Answer(Kind Kind, int Status, byte[] Body);
+
+    private readonly ConcurrentDictionary<string, Answer> answers = new();
+    private readonly ConcurrentDictionary<string, int> requests = new();
+
+    /// <summary>Where the site answers; the promotion server address the game is given.</summary>
+    public string BaseUrl { get; } = baseUrl;
+
+    public string Url(string path) => BaseUrl + path;
+
+    public void Serve(string path, byte[] body, int status = 200) => answers[path] = new(Kind.Bytes, status, body);
+
+    public void Serve(string path, string text, int status = 200) => Serve(path, System.Text.Encoding.UTF8.GetBytes(text), status);
+
+    /// <summary>Serves the corpus file at the path and returns its URL.</summary>
+    public string ServeFile(string path, string corpusFile)
+    {
+        Serve(path, File.ReadAllBytes(Corpus.PathOf(corpusFile)));
+        return Url(path);
+    }
+
+    /// <summary>Sends the headers and a little of the body, then waits until the client gives up.</summary>
+    public void Stall(string path) => answers[path] = new(Kind.Stall, 200, []);
+
+    /// <summary>Announces a long body, sends part of it and breaks the connection.</summary>
+    public void Reset(string path) => answers[path] = new(Kind.Reset, 200, []);
+
+    public int Requests(string path) => requests.GetValueOrDefault(path);
+
+    internal async Task AnswerAsync(HttpContext context, string path)
+    {
+        requests.AddOrUpdate(path, 1, (_, n) => n + 1);
+        if (!answers.TryGetValue(path, out var answer))
+        {
+            context.Response.StatusCode = 404;
+            await context.Response.WriteAsync("nothing here");
+            return;
+        }
+        context.Response.StatusCode = answer.Status;
+        switch (answer.Kind)
+        {
+            case Kind.Bytes:
+                context.Response.ContentLength = answer.Body.Length;
+                await context.Response.Body.WriteAsync(answer.Body);
+                break;
+            case Kind.Stall:
+                await context.Response.Body.WriteAsync(new byte[100]);
+                await context.Response.Body.FlushAsync();
+                await WaitForAbort(context);
+                break;
+            case Kind.Reset:
+                context.Response.ContentLength = 4000;
+                await context.Response.Body.WriteAsync(new byte[1000]);
+                await context.Response.Body.FlushAsync();
+                // Give the client time to take the head, so the reset lands in the body.
+                await Task.Delay(200);
+                context.Abort();
+                break;
+        }
+    }
+
+    private static async Task WaitForAbort(HttpContext context)
+    {
+        try
+        {
+            await Task.Delay(Timeout.Infinite, context.RequestAborted);
+        }
+        catch (OperationCanceledException)
+        {
+            // The client gave up, as the test expects.
+        }
+    }
+}
