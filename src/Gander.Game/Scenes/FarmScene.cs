@@ -46,7 +46,7 @@ public static partial class FarmScene
         BuildItems(scene, layout);
         BuildDeliveryPoint(scene, layout);
         var aim = scene.CreateObject("aimPOS");
-        aim.Transform.Position = TitleWalkEnd(layout);
+        aim.Transform.Position = OnGround(layout.AimPos);
         var goose = BuildGoose(scene, layout, aim.Transform);
         BuildBoy(scene, layout);
         var play = BuildCameras(scene, layout, goose.Owner);
@@ -56,17 +56,9 @@ public static partial class FarmScene
     }
 
     /// <summary>
-    /// The title loop ends each lap facing <see cref="TitleHeading"/> and starts the next from there, so its far end
-    /// lies straight ahead along that heading, as far out as the map's aim spot.
+    /// The goose's facing on the title, which the last turn of the title loop returns to, so each lap begins
+    /// walking straight at the aim spot.
     /// </summary>
-    private static Vector3 TitleWalkEnd(FarmLayout layout)
-    {
-        var start = OnGround(layout.GooseStart);
-        float distance = Vector3.Distance(start, OnGround(layout.AimPos));
-        return start + Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, TitleHeading, 0)) * distance;
-    }
-
-    /// <summary>The goose's facing on the title, which the last turn of the title loop returns to.</summary>
     private const float TitleHeading = -75.58f;
 
     /// <summary>The map's spots stand on the ground; the goose's origin is at its feet.</summary>
@@ -85,16 +77,6 @@ public static partial class FarmScene
         point.Transform.Position = layout.DeliveryCenter;
         point.AddComponent(new BoxCollider { Size = layout.DeliverySize, IsTrigger = true });
         point.AddComponent<WinPosition>();
-        var marker = scene.CreateObject("marker", point);
-        marker.Transform.Position = layout.DeliveryCenter with { Y = 0.012f };
-        marker.AddComponent(new MeshRenderer
-        {
-            Mesh = new MeshBuilder()
-                .Plane(Vector3.Zero, layout.DeliverySize.X, layout.DeliverySize.Z, new Color(1f, 0.78f, 0.25f))
-                .Plane(new Vector3(0, 0.002f, 0), layout.DeliverySize.X * 0.8f, layout.DeliverySize.Z * 0.8f, new Color(0.98f, 0.9f, 0.55f))
-                .Build("delivery marker"),
-            Color = new Color(1, 1, 1, 0.8f),
-        });
     }
 
     /// <summary>The title view looks at the map; the play camera, shown by the start button, follows the goose.</summary>

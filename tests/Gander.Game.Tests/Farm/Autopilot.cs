@@ -41,9 +41,10 @@ internal sealed class Autopilot(FarmRun run)
     private void Fetch(string item)
     {
         var goose = run.Goose;
-        var at = run.Item(item).Transform.Position;
-        float reach = Flat(at - goose.mouth.Position).Length();
-        if (!goose.isBendHead && reach < 0.8f) Tap("/UI/bend");
+        var at = run.Item(item).Find("model")!.Transform.Position;
+        var toItem = Flat(at - goose.Transform.Position);
+        float distance = toItem.Length();
+        if (!goose.isBendHead && distance < 1f) Tap("/UI/bend");
         bool inReach = goose.items.Count > 0 && goose.items[0].Owner.Parent!.Name == item;
         if (inReach && !goose.isClickAttack)
         {
@@ -51,7 +52,9 @@ internal sealed class Autopilot(FarmRun run)
             Tap("/UI/atk");
             return;
         }
-        SteerTowards(at, slow: reach < 0.5f);
+        // Standing on the item leaves the beak past it: back off and come at it again.
+        if (distance < 0.22f) SteerTowards(goose.Transform.Position - Vector3.Normalize(toItem + new Vector3(1e-4f, 0, 0)), slow: true);
+        else SteerTowards(at, slow: distance < 0.6f);
     }
 
     private void SteerTowards(Vector3 goal, bool slow = false)
@@ -61,7 +64,12 @@ internal sealed class Autopilot(FarmRun run)
         var mesh = Host.Scene.GetSystem<NavigationSystem>().Mesh;
         if (mesh is not null && mesh.FindPath(from, goal, route) && route.Count > 1) next = route.Corners[1];
         var way = Flat(next - from);
-        if (way.LengthSquared() < 1e-6f) return;
+        if (way.LengthSquared() < 1e-6f) way = Flat(goal - from);
+        if (way.LengthSquared() < 1e-6f)
+        {
+            Host.ReleaseJoystick();
+            return;
+        }
         var dir = Vector3.Normalize(way) * (slow ? 0.3f : 1f);
         Host.HoldJoystick("Joystick", new Vector2(dir.X, dir.Z));
     }
