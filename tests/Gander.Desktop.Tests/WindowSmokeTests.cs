@@ -27,7 +27,8 @@ public sealed class WindowSmokeTests : IDisposable
     public void Each_registered_scene_draws_a_picture_that_is_not_a_single_colour(string scene)
     {
         string shot = Path.Combine(folder, "shot.png");
-        var (code, _, errors) = GanderProcess.Run(null, "--scene", scene, "--frames", "30", "--screenshot", shot, "--data-dir", folder);
+        // Enough frames for the farm's first build in the background, whose art is made on first use.
+        var (code, _, errors) = GanderProcess.Run(null, "--scene", scene, "--frames", "240", "--screenshot", shot, "--data-dir", folder);
 
         Assert.True(code == 0, errors);
         using var bitmap = SKBitmap.Decode(shot);
