@@ -128,6 +128,8 @@ public static partial class FarmScene
     private static (SceneObject Title, Button Start, Button RunMode) BuildTitle(Scene scene, SceneObject canvas)
     {
         var title = Fill(scene, "BG", canvas);
+        // A soft band behind the name keeps the light words readable over a bright farm.
+        Picture(Box(scene, "band", title, Top, new Vector2(0, 165), new Vector2(1000, 200)), null, new Color(0.1f, 0.14f, 0.1f, 0.35f), catchesPointer: false);
         Words(scene, "name", title, Top, new Vector2(0, 130), new Vector2(900, 120), "大鹅闹农场", "Gander on the Farm", 92, Paper);
         Words(scene, "tagline", title, Top, new Vector2(0, 215), new Vector2(900, 44), "偷走七样东西，别让男孩抓住你", "Steal seven things. Don't let the boy catch you.", 32, Paper);
         var start = WordButton(scene, "start", title, Bottom, new Vector2(0, -190), new Vector2(320, 96), "开始", "Start", "Enter", Leaf);
