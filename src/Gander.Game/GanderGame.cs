@@ -1,3 +1,4 @@
+using Gander.Game.Farm;
 using Gander.Game.Run;
 using Gander.Game.Scenes;
 using Gander.Game.Shell;
@@ -8,11 +9,13 @@ namespace Gander.Game;
 /// <summary>The game as the engine sees it: its scenes in build order and what happens at program start.</summary>
 public sealed class GanderGame : IGame
 {
-    public string FirstScene => PlaceholderScene.Name;
+    public string FirstScene => BeginScene.Name;
 
     public void RegisterScenes(SceneRegistry scenes)
     {
-        scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        // "Map_2" is the build's first scene (index 0).
+        scenes.Register(FarmScene.Name, FarmScene.Build);
+        scenes.Register(BeginScene.Name, BeginScene.Build);
         scenes.Register(RunScene.Name, RunScene.Build);
     }
 
@@ -21,6 +24,7 @@ public sealed class GanderGame : IGame
         StaticController.ResetForProgramStart();
         Example.ResetForProgramStart();
         AudioManager.ResetForProgramStart();
+        GoManager.ResetForProgramStart();
         RunManager.ResetForProgramStart();
         NPCManager.ResetForProgramStart();
         RunModeUIController.ResetForProgramStart();

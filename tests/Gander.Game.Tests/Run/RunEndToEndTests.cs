@@ -44,7 +44,8 @@ public sealed class RunEndToEndTests : IDisposable
 
         Assert.Equal(Loading.FarmScene, s.Host.Scene.Name);
         Assert.Equal(0, StaticController.loadNum);
-        Assert.Equal(adMoments + 1, Example._instance!.adscountint);
+        // Two advertisement moments: the menu button's, and the farm scene's start.
+        Assert.Equal(adMoments + 2, Example._instance!.adscountint);
         Assert.Equal(1f, s.Host.Engine.Clock.TimeScale);
     }
 

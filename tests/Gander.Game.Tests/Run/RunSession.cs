@@ -17,7 +17,7 @@ internal sealed class RunSession : IDisposable
 
     public RunSession(SystemLanguage language = SystemLanguage.English)
     {
-        Host = new HeadlessHost(new RunTestGame());
+        Host = new HeadlessHost(new GanderGame());
         Host.Engine.Language = language;
         Host.Load(Gander.Game.Scenes.RunScene.Name);
         SoundLog.Of(Host.Engine).Clear();

@@ -104,7 +104,8 @@ public sealed class InterstitialPacingTests : IDisposable
         var first = Ads;
         Assert.Equal(1, ads.Initializations);
         host.Launch();
-        host.Launch();
+        Assert.True(host.StepUntil(() => host.Scene.Name == "Map_2", 2f));
+        host.Load("dae-ditu");
         Assert.Same(first, Example._instance);
         Assert.False(first.Owner.IsRemoved);
     }

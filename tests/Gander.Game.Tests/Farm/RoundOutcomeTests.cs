@@ -1,0 +1,117 @@
+using Gander.Game.Art.Pictures;
+using Gander.Platform.Host;
+
+namespace Gander.Game.Tests.Farm;
+
+/// <summary>The countdown, the win and loss judgements, and the delivery point.</summary>
+[Collection(GameCollection.Name)]
+public sealed class RoundOutcomeTests : IDisposable
+{
+    private const float Step = 1f / 60f;
+    private readonly FarmRun run = new FarmRun().Play();
+
+    public void Dispose() => run.Dispose();
+
+    [Theory]
+    [InlineData(99.9f + Step, "99")]
+    [InlineData(50.5f, "50")]
+    [InlineData(1f, "0")]
+    [InlineData(0.01f, "0")]
+    public void The_countdown_shows_the_time_left_truncated(float before, string shown)
+    {
+        run.Round.timer = before;
+        run.Host.Step();
+        Assert.Equal(shown, run.Goose.countdownNum.Text);
+    }
+
+    [Fact]
+    public void A_countdown_that_runs_out_shows_0_and_the_fail_screen_once()
+    {
+        run.Round.timer = 0.5f;
+        run.Host.StepSeconds(2f);
+        Assert.Equal("0", run.Goose.countdownNum.Text);
+        Assert.True(run.Round.timer is <= 0 and > -Step - 1e-4f);
+        Assert.True(run.Round.isFail && run.Round.isHadJudge);
+        Assert.True(run.Goose.failBG.ActiveSelf);
+        Assert.False(run.Goose.Enabled || run.Boy.Enabled || run.Stick.Enabled);
+        Assert.Equal(1, run.Plays(run.Audio.fail));
+    }
+
+    [Fact]
+    public void A_win_and_a_loss_pending_together_show_only_the_win()
+    {
+        run.Round.isSuccess = true;
+        run.Round.isFail = true;
+        run.Host.StepSeconds(1f);
+        Assert.True(run.Goose.winBG.ActiveSelf);
+        Assert.False(run.Goose.failBG.ActiveSelf);
+        Assert.Equal((1, 0), (run.Plays(run.Audio.win), run.Plays(run.Audio.fail)));
+    }
+
+    [Fact]
+    public void Waiting_on_the_next_task_panel_longer_than_the_time_left_loses_the_round_before_it_starts()
+    {
+        run.Round.timer = 3f;
+        run.PushIntoDelivery("Sunflower");
+        Assert.True(run.Goose.winBG.ActiveSelf);
+        run.Host.ClickButton("/UI/winBG/card/next");
+        Assert.True(run.Host.Find("/UI/task").ActiveSelf);
+        run.Host.StepSeconds(3.5f);
+        Assert.True(run.Round.isFail);
+        Assert.True(run.Goose.failBG.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, "Sunflower", true)]
+    [InlineData(1, "Carrot", false)]
+    [InlineData(4, "Pumpkin", true)]
+    [InlineData(4, "Barrel", false)]
+    [InlineData(7, "Fork", true)]
+    [InlineData(8, "Fork", false)]
+    public void The_delivery_point_takes_the_round_item_even_uncarried(int round, string item, bool wins)
+    {
+        run.Round.round = round;
+        run.PushIntoDelivery(item);
+        Assert.Equal(wins, run.Round.isSuccess);
+        Assert.Equal(wins ? round + 1 : round, run.Round.round);
+        Assert.Equal(wins, run.Goose.winBG.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_win_the_same_item_again_counts_nothing_and_the_next_rounds_item_wins_that_round_too_under_one_screen()
+    {
+        run.PushIntoDelivery("Sunflower");
+        run.TakeAway("Sunflower");
+        run.PushIntoDelivery("Sunflower");
+        Assert.Equal(2, run.Round.round);
+
+        run.PushIntoDelivery("Carrot");
+        Assert.Equal(3, run.Round.round);
+        Assert.Equal(1, run.Plays(run.Audio.win));
+        Assert.Equal("2", run.Goose.RoundNumText.Text);
+    }
+
+    [Fact]
+    public void A_delivery_after_the_loss_advances_the_round_but_shows_no_win()
+    {
+        run.Round.timer = 0.01f;
+        run.Host.Step(2);
+        run.PushIntoDelivery("Sunflower");
+        Assert.True(run.Round.isSuccess);
+        Assert.Equal(2, run.Round.round);
+        Assert.False(run.Goose.winBG.ActiveSelf);
+        Assert.True(run.Goose.failBG.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_the_seventh_win_the_task_keeps_the_forks_picture_and_the_round_label_reads_8()
+    {
+        run.Round.round = 7;
+        run.Goose.RoundPicChange();
+        run.PushIntoDelivery("Fork");
+        run.Host.ClickButton("/UI/winBG/card/next");
+        Assert.Equal(8, run.Round.round);
+        Assert.Equal("8", run.Goose.RoundNumText.Text);
+        Assert.Same(ItemPictures.Get("Fork"), run.Goose.ItemPic.Sprite!.Picture);
+    }
+}
