@@ -134,6 +134,8 @@ public static partial class FarmScene
         Words(scene, "tagline", title, Top, new Vector2(0, 215), new Vector2(900, 44), "偷走七样东西，别让男孩抓住你", "Steal seven things. Don't let the boy catch you.", 32, Paper);
         var start = WordButton(scene, "start", title, Bottom, new Vector2(0, -190), new Vector2(320, 96), "开始", "Start", "Enter", Leaf);
         var runMode = WordButton(scene, "runMode", title, Bottom, new Vector2(0, -80), new Vector2(320, 76), "奔跑模式", "Run mode", "R", Sky);
+        // The cross-promotion sits on the title, in the upper right corner clear of the name.
+        Promo.PromotionButton.Build(title, new Vector2(1, 0), new Vector2(-40, 40));
         return (title, start, runMode);
     }
 }
