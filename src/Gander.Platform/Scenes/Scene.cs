@@ -108,9 +108,14 @@ public sealed partial class Scene
     {
         foreach (var s in systems)
             if (s is T found) return found;
-        var made = new T { Scene = this };
-        int at = systems.FindIndex(s => s.Order > made.Order);
-        systems.Insert(at < 0 ? systems.Count : at, made);
+        return Attach(new T { Scene = this });
+    }
+
+    private T Attach<T>(T made) where T : SceneSystem
+    {
+        int at = 0;
+        while (at < systems.Count && systems[at].Order <= made.Order) at++;
+        systems.Insert(at, made);
         made.OnAttached();
         return made;
     }
