@@ -1,4 +1,5 @@
 using Gander.Game.Farm;
+using Gander.Game.Promo;
 using Gander.Game.Shell;
 using Gander.Platform.Host;
 
@@ -39,5 +40,17 @@ public sealed class SceneFlowTests
         Assert.Equal(1, run.Round.round);
         Assert.Equal(100f, run.Round.timer);
         Assert.True(run.GooseAnimator.GetBool("walk"));
+    }
+
+    [Fact]
+    public void The_title_carries_the_promotion_and_with_no_server_it_logs_the_transport_error_and_plays_on()
+    {
+        using var run = new FarmRun(throughBegin: true);
+        var promotion = run.Host.Find("/UI/BG/" + PromotionButton.RootName).GetComponent<ClickWebtoButton>();
+        Assert.NotNull(promotion);
+        Assert.True(promotion.IsRunning);
+        Assert.True(run.Host.StepUntil(() => run.Host.Engine.Log.Contains(LogLevel.Error, ClickWebtoButton.ListPath + "error："), 20f));
+        run.Host.Step(60);
+        Assert.True(run.Host.Find("/UI/BG").ActiveSelf);
     }
 }
