@@ -1,3 +1,4 @@
+using Gander.Game.Shell;
 using Gander.Platform.Physics;
 using Gander.Platform.Scenes;
 using Gander.Platform.Tweens;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Gander.Game.Farm;
+namespace Gander.Game.Shell;
 
 /// <summary>Decimal texts of small whole numbers, made once, so that displays written every step allocate nothing.</summary>
 internal static class NumberText
