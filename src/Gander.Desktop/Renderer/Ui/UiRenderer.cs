@@ -126,6 +126,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         if (obj != canvas.Owner && obj.GetComponent<Canvas>() is not null) return; // a canvas of its own
         RectangleF area = default;
         Button? button = null;
+        bool seen = true;
         if (obj.GetComponent<UiRect>() is { } rect)
         {
             area = rect.RectInCanvas;
@@ -136,6 +137,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
                 {
                     case Image { IsRunning: true } image:
                         DrawImage(image, area);
+                        seen = image.Sprite is { } sprite && image.Color.A > 0.01f && !IsBlank(sprite.Picture);
                         break;
                     case Label { IsRunning: true } label:
                         DrawLabel(label, area);
@@ -148,8 +150,13 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) DrawElement(children[i], canvas, interactive);
-        if (button is not null) DrawKeyHint(Keys.Show(button), area);
+        // A button drawn as nothing (a promotion still waiting for its picture) shows no key either.
+        if (button is not null && seen) DrawKeyHint(Keys.Show(button), area);
     }
+
+    /// <summary>A single clear pixel: the picture an image holds while it has nothing to show yet.</summary>
+    private static bool IsBlank(Platform.Graphics.Picture picture) =>
+        picture.Width == 1 && picture.Height == 1 && picture.Rgba[3] == 0;
 
     private void RequireTexts(SceneObject obj)
     {
