@@ -107,6 +107,39 @@ public sealed class InterfaceDrawingTests
         Assert.False(shot.Near(20, 340, 255, 0, 255));
     }
 
+    public static TheoryData<string, bool> ButtonLooks() => new()
+    {
+        { "plain colour", true },
+        { "picture", true },
+        { "clear colour", false },
+        { "blank picture", false },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(ButtonLooks))]
+    public void A_button_shows_its_key_and_answers_it_unless_it_is_drawn_as_nothing(string look, bool shown)
+    {
+        using var frame = new DrawnFrame(scene =>
+        {
+            var canvas = SceneKit.Canvas(scene);
+            SceneKit.Picture(canvas, "board", 0, 0, 1280, 720, Color.White);
+            var image = SceneKit.Picture(canvas, "button", 400, 200, 400, 200, look == "clear colour" ? Color.Clear : Yellow,
+                picture: look switch
+                {
+                    "picture" => Picture.Solid(4, 4, Yellow),
+                    "blank picture" => Picture.Solid(1, 1, Color.Clear),
+                    _ => null,
+                });
+            image.Owner.AddComponent(new Button { KeyHint = "Enter" });
+        }, width: 640, height: 360);
+
+        using var shot = frame.Draw();
+
+        // The chip sits in the button's bottom-right corner: 200×100 px from (200, 100) in this window.
+        Assert.Equal(shown, shot.DarkCount(330, 160, 70, 40) > 100);
+        Assert.Equal(shown, frame.Window.Renderer.Ui.Keys.Shown.Count == 1);
+    }
+
     /// <summary>Dark text on a white screen: one label in the top band, one in the band below.</summary>
     private static void WhiteBoardWith(Scene scene, string top, string below)
     {

@@ -137,7 +137,8 @@ internal sealed unsafe partial class UiRenderer : IDisposable
                 {
                     case Image { IsRunning: true } image:
                         DrawImage(image, area);
-                        seen = image.Sprite is { } sprite && image.Color.A > 0.01f && !IsBlank(sprite.Picture);
+                        // With no sprite an image is a plain block of its colour.
+                        seen = image.Color.A > 0.01f && (image.Sprite is not { } sprite || !IsBlank(sprite.Picture));
                         break;
                     case Label { IsRunning: true } label:
                         DrawLabel(label, area);

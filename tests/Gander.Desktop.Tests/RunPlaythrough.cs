@@ -1,0 +1,134 @@
+using System.Numerics;
+using Gander.Game;
+using Gander.Game.Run;
+using Gander.Game.Scenes;
+using Gander.Game.Scenes.Run;
+using Gander.Platform.Host;
+using Gander.Platform.Physics;
+using Gander.Platform.Scenes;
+
+namespace Gander.Desktop.Tests;
+
+/// <summary>
+/// A fresh run of the program in run mode, played headless up to the moments the window tests draw. The goose is put
+/// down at world positions and steered with the joystick, and the buttons are tapped; every screen it reaches is the
+/// game's own doing.
+/// </summary>
+/// <remarks>Each is a run of the program: the game's single-instance references are class-wide, so runs must not overlap.</remarks>
+internal sealed class RunPlaythrough : IDisposable
+{
+    private const string ContinueButton = "/Canvas/winTip/panel/next";
+
+    public RunPlaythrough()
+    {
+        Host = new HeadlessHost(new GanderGame());
+        Host.Load(RunScene.Name);
+    }
+
+    public HeadlessHost Host { get; }
+    public SceneObject Goose => Host.Find("/" + RunGoose.Name);
+    public RunModeUIController Ui => RunManager.instance.uiControl;
+    private static NPCManager Npc => NPCManager.instance;
+
+    /// <summary>Round 1: the goose waits just below the villagers' spot, and chases the first wave up the yard as it flees.</summary>
+    public RunPlaythrough ChaseFirstWave(float seconds)
+    {
+        PlaceGoose(VillageLayout.SpawnSpots[0] - new Vector3(0, 0, 2.5f));
+        PlayIntro();
+        Assert.True(Host.StepUntil(() => Npc.enemyNum + Npc.killNum >= Npc.roundEnemyNum1, 2f), "the first wave did not come out");
+        Host.HoldJoystick(RunInterface.JoystickName, Vector2.UnitY);
+        Host.StepSeconds(seconds);
+        return this;
+    }
+
+    /// <summary>Clears rounds 1 to <paramref name="round"/>, continuing after each but the last, whose tip stays up.</summary>
+    public RunPlaythrough ClearRoundsUpTo(int round)
+    {
+        for (int n = 1; n < round; n++)
+        {
+            ClearRound();
+            Continue();
+        }
+        ClearRound();
+        return this;
+    }
+
+    /// <summary>
+    /// Clears rounds 1 to 3 and waits on round 4's spot until its quota is caught; then the goose steps back off the
+    /// spot, so the villagers who still come out there are not caught too, and the win screen stands.
+    /// </summary>
+    public RunPlaythrough Win()
+    {
+        ClearRoundsUpTo(3);
+        Continue();
+        var spot = VillageLayout.SpawnSpots[3];
+        PlaceGoose(spot);
+        PlayIntro();
+        Assert.True(Host.StepUntil(() => RunManager.instance.isGameWin, 5f), "round 4 was not won in time");
+        PlaceGoose(spot - new Vector3(0, 0, 6f));
+        Assert.True(Host.StepUntil(() => Ui.WinUIBG.ActiveSelf, 0.1f), "the win screen did not come");
+        StandStill();
+        return this;
+    }
+
+    /// <summary>
+    /// Round 1 with the head up: the goose walks slower than villagers flee, chases the first wave up the yard for
+    /// a second and gives up; the countdown runs out and the fail screen stands.
+    /// </summary>
+    public RunPlaythrough RunOutOfTime()
+    {
+        PlaceGoose(VillageLayout.SpawnSpots[0] - new Vector3(0, 0, 2.5f));
+        PlayIntro();
+        Host.ClickButton("/Canvas/bend");
+        Host.DragJoystick(RunInterface.JoystickName, Vector2.UnitY, 1.6f);
+        Assert.True(Host.StepUntil(() => Ui.FailUIBG.ActiveSelf, RunModePlayer.CountdownSeconds + 1f), "the countdown did not run out");
+        StandStill();
+        return this;
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>
+    /// The goose waits on the round's spot while its villagers come out onto it, takes the dropped key into the
+    /// round's door, and the round-cleared tip pops in and stops the clock.
+    /// </summary>
+    private void ClearRound()
+    {
+        int round = Npc.round;
+        PlaceGoose(VillageLayout.SpawnSpots[round - 1]);
+        PlayIntro();
+        Assert.True(Host.StepUntil(() => Host.Scene.Find("/" + RunModePlayer.KeyName) is not null, 5f), $"no key dropped in round {round}");
+        var key = Host.Find("/" + RunModePlayer.KeyName);
+        PlaceGoose(key.Transform.Position);
+        Assert.True(Host.StepUntil(() => key.IsRemoved, 0.5f), "the goose did not take the key");
+        var doorway = VillageLayout.Doorways[round - 1];
+        PlaceGoose((doorway.From + doorway.To) / 2 - doorway.Through * 0.5f);
+        Host.HoldJoystick(RunInterface.JoystickName, new Vector2(doorway.Through.X, doorway.Through.Z));
+        Assert.True(Host.StepUntil(() => Ui.winTip.ActiveSelf, 1f), $"the door of round {round} did not open");
+        StandStill();
+    }
+
+    /// <summary>Taps Continue on the round-cleared tip and steps until the goose has walked into the next round.</summary>
+    private void Continue()
+    {
+        int round = Npc.round;
+        Host.ClickButton(ContinueButton);
+        Assert.True(Host.StepUntil(() => Npc.round == round + 1, 20f), $"round {round + 1} did not begin");
+    }
+
+    private void PlayIntro() => Assert.True(Host.StepUntil(() => RunManager.instance.isGameStart, 14f), "play never started");
+
+    /// <summary>Steps until the screen that popped in has stopped the game clock.</summary>
+    private void StandStill()
+    {
+        Host.ReleaseJoystick();
+        Assert.True(Host.StepUntil(() => Host.Engine.Clock.TimeScale == 0f, 1.5f), "the screen did not stop the clock");
+    }
+
+    /// <summary>Puts the goose down at a point, still, so that the next physics step sees it there.</summary>
+    private void PlaceGoose(Vector3 at)
+    {
+        Goose.Transform.Position = at;
+        Goose.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+    }
+}
