@@ -41,6 +41,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             var tile = tiles[i];
             if (view.Sees(tile.Min, tile.Max)) tilesInView.Add((tile, DistanceSquaredTo(tile.Min, tile.Max)));
+            else meshes.Get(tile.Mesh, frame); // kept on the GPU while out of view: the scene still shows it
         }
         // Tens of tiles: an insertion sort, nearest first, without a comparer to allocate.
         for (int i = 1; i < tilesInView.Count; i++)
