@@ -19,17 +19,18 @@ internal sealed class DesktopApp : IDisposable
 
     public int Run()
     {
+        // The scene builds in the background while the window opens and the fonts load.
+        if (engine.LoadScene(options.Scene ?? engine.Game!.FirstScene) is null)
+        {
+            Console.Error.WriteLine($"Gander has no scene named '{options.Scene}'.");
+            return 64;
+        }
         if (!DesktopWindow.Open(paced: true))
         {
             Console.Error.WriteLine("Gander could not open a window on this display.");
             return 2;
         }
         window = new GameWindow(engine, FontLocator.Fontconfig);
-        if (engine.LoadScene(options.Scene ?? engine.Game!.FirstScene) is null)
-        {
-            Console.Error.WriteLine($"Gander has no scene named '{options.Scene}'.");
-            return 64;
-        }
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             bool last = options.Frames > 0 && frame >= options.Frames;

@@ -16,7 +16,7 @@ public sealed class RunScreensDrawingTests
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const int ButtonSpotY = 435;
+    private const int ButtonSpotY = 418;
 
     /// <summary>Where a panel button may stand: left of the middle, the middle, right of it; above its label's letters.</summary>
     private static readonly int[] ButtonSpotsX = [510, 640, 770];
@@ -62,7 +62,7 @@ public sealed class RunScreensDrawingTests
 
         using var shot = frame.Draw();
 
-        Assert.True(Count(shot, SKRectI.Create(360, 235, 560, 90), 255, 214, 74) > 500, "no gold title on the panel");
+        Assert.True(Count(shot, SKRectI.Create(360, 235, 560, 90), 115, 61, 20) > 500, "no dark title on the panel");
         for (int i = 0; i < buttons.Length; i++)
             Assert.True(buttons[i] == shot.Near(ButtonSpotsX[i], ButtonSpotY, 250, 184, 56, 30),
                 $"a button {(buttons[i] ? "missing" : "too many")} at x {ButtonSpotsX[i]}");

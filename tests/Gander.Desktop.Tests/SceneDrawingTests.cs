@@ -39,6 +39,30 @@ public sealed class SceneDrawingTests
     }
 
     [DisplayFact]
+    public void Scenery_and_meshes_out_of_the_camera_s_view_are_not_drawn()
+    {
+        using var frame = new DrawnFrame(scene =>
+        {
+            LookDown(scene);
+            var post = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.6f, 0.2f, 0.6f), Red).Build("post");
+            foreach (var (name, x, isStatic) in new[] { ("here", 0f, true), ("far", 40f, true), ("mover", -40f, false) })
+            {
+                var root = scene.CreateObject(name);
+                root.Transform.Position = new Vector3(x, 0, 0);
+                root.AddComponent(new MeshRenderer { Mesh = post, IsStatic = isStatic });
+            }
+        }, width: 640, height: 360);
+
+        using var shot = frame.Draw();
+        int inView = frame.Window.Renderer.DrawCalls;
+        frame.Host.Find("/mover").Transform.Position = new Vector3(1, 0, 0);
+        using var moved = frame.Draw();
+
+        Assert.Equal(1, inView);
+        Assert.Equal(2, frame.Window.Renderer.DrawCalls);
+    }
+
+    [DisplayFact]
     public void A_character_casts_a_soft_shadow_on_the_ground_below_it()
     {
         using var frame = new DrawnFrame(scene =>

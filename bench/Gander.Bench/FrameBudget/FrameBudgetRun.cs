@@ -85,11 +85,11 @@ internal static class FrameBudgetRun
         string data = Path.Combine(Path.GetTempPath(), "gander-budget-" + Guid.NewGuid().ToString("N"));
         var clock = Stopwatch.StartNew();
         using var engine = new Platform.Host.Engine(new EngineOptions { DataFolder = data, LogToConsole = false }, new GanderGame());
+        engine.LoadScene(scenes[0]); // as the program does, before the window opens
         if (!DesktopWindow.Open(paced: false)) throw new InvalidOperationException("No window could be opened.");
         try
         {
             using var window = new GameWindow(engine, FontLocator.Fontconfig);
-            engine.LoadScene(scenes[0]);
             RunUntilShown(window, engine, scenes[0]);
             report.Add("launch to first frame, in process", clock.Elapsed.TotalMilliseconds, LaunchBudgetMs, "ms");
 

@@ -6,8 +6,9 @@ namespace Gander.Desktop.Renderer;
 /// </summary>
 /// <remarks>
 /// The scenes' meshes are flat-shaded (each face has its own normal), so lighting each vertex gives the same
-/// picture as lighting each pixel; only the fog, which grows with distance along a face, is worked out per pixel.
-/// Software GL is bound by its per-pixel work, so this keeps the frame close to a plain unlit draw.
+/// picture as lighting each pixel. Software GL pays for every value it carries from the vertices across a
+/// triangle, so the pixels get a colour and a depth only: the fog grows with the depth along the view, which,
+/// unlike the distance from the eye, is exact when carried across a large face.
 /// </remarks>
 internal static class LitShader
 {
@@ -23,8 +24,10 @@ internal static class LitShader
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
-        out vec3 fragPosition;
+        uniform vec3 viewPosition;
+        uniform vec3 viewForward;
         out vec4 fragColor;
+        out float fragDepth;
         void main()
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -39,22 +42,21 @@ internal static class LitShader
             // A little extra saturation keeps the flat colours rich under a bright sun.
             float luma = dot(lit, vec3(0.299, 0.587, 0.114));
             fragColor = vec4(max(mix(vec3(luma), lit, 1.1), 0.0), vertexColor.a * colDiffuse.a);
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragDepth = dot(vec3(matModel * vec4(vertexPosition, 1.0)) - viewPosition, viewForward);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string Fragment = """
         #version 330
-        in vec3 fragPosition;
         in vec4 fragColor;
+        in float fragDepth;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform vec3 viewPosition;
         out vec4 finalColor;
         void main()
         {
-            float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(fragColor.rgb, fogColor, fog * fog), fragColor.a);
         }
         """;

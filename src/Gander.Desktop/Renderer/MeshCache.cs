@@ -98,6 +98,14 @@ internal sealed unsafe class MeshCache : IDisposable
             indices[t + 2] = (ushort)(t + 1);
         }
         Raylib_cs.Raylib.UploadMesh(ref chunk, false);
+        // Drawing reads the GPU buffers, which software GL keeps in main memory, so the vertex arrays are a second
+        // copy. The indices stay: drawing looks at them to choose an indexed draw.
+        Raylib_cs.Raylib.MemFree(chunk.Vertices);
+        Raylib_cs.Raylib.MemFree(chunk.Normals);
+        Raylib_cs.Raylib.MemFree(chunk.Colors);
+        chunk.Vertices = null;
+        chunk.Normals = null;
+        chunk.Colors = null;
         return chunk;
     }
 

@@ -5,7 +5,8 @@ using Raylib_cs;
 
 namespace Gander.Desktop.Renderer;
 
-// The scene's meshes: opaque ones as they are met, see-through ones after, farthest first.
+// The scene's meshes: opaque ones as they are met, the scenery tiles in view nearest first, see-through ones after,
+// farthest first. Whatever lies wholly outside the view is skipped.
 internal sealed unsafe partial class SceneRenderer
 {
     private void DrawTree(SceneObject obj)
@@ -21,14 +22,43 @@ internal sealed unsafe partial class SceneRenderer
     private void DrawRenderer(MeshRenderer r)
     {
         var world = r.Transform.WorldMatrix;
-        if (r.CastsBlobShadow) shadows.Add(LowestPoint(r.Mesh!, world), r.ShadowRadius, statics.Ground, RootOf(r.Owner));
+        var (min, max) = WorldBounds(r.Mesh!, world);
+        if (r.CastsBlobShadow) shadows.Add(new Vector3((min.X + max.X) / 2, min.Y, (min.Z + max.Z) / 2), r.ShadowRadius, statics.Ground, RootOf(r.Owner));
         if (r.IsStatic && statics.IsMerged(r)) return;
+        if (!view.Sees(min, max)) return;
         if (r.Color.A < 1f)
         {
             seeThrough.Add((r, Vector3.DistanceSquared(GlSpace.Point(r.Transform.Position), eye)));
             return;
         }
         DrawChunks(r.Mesh!, world, r.Color);
+    }
+
+    private void DrawScenery()
+    {
+        var tiles = statics.Tiles;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            if (view.Sees(tile.Min, tile.Max)) tilesInView.Add((tile, DistanceSquaredTo(tile.Min, tile.Max)));
+            else meshes.Get(tile.Mesh, frame); // kept on the GPU while out of view: the scene still shows it
+        }
+        // Tens of tiles: an insertion sort, nearest first, without a comparer to allocate.
+        for (int i = 1; i < tilesInView.Count; i++)
+        {
+            var item = tilesInView[i];
+            int j = i - 1;
+            for (; j >= 0 && tilesInView[j].Distance > item.Distance; j--) tilesInView[j + 1] = tilesInView[j];
+            tilesInView[j + 1] = item;
+        }
+        for (int i = 0; i < tilesInView.Count; i++) DrawChunks(tilesInView[i].Tile.Mesh, Matrix4x4.Identity, Platform.Graphics.Color.White);
+        tilesInView.Clear();
+    }
+
+    private float DistanceSquaredTo(Vector3 min, Vector3 max)
+    {
+        var world = GlSpace.Point(eye); // the mirror undoes itself
+        return Vector3.DistanceSquared(Vector3.Clamp(world, min, max), world);
     }
 
     private void DrawSeeThrough()
@@ -68,17 +98,18 @@ internal sealed unsafe partial class SceneRenderer
         return obj;
     }
 
-    /// <summary>The middle of the mesh's world bounds at the height of its lowest corner.</summary>
-    private Vector3 LowestPoint(Platform.Graphics.Mesh mesh, Matrix4x4 world)
+    /// <summary>The box in the world around the mesh's own bounds as placed.</summary>
+    private (Vector3 Min, Vector3 Max) WorldBounds(Platform.Graphics.Mesh mesh, Matrix4x4 world)
     {
-        var (min, max) = meshes.BoundsOf(mesh, frame);
-        float lowest = float.MaxValue;
+        var (low, high) = meshes.BoundsOf(mesh, frame);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         for (int corner = 0; corner < 8; corner++)
         {
-            var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
-            lowest = MathF.Min(lowest, Vector3.Transform(p, world).Y);
+            var p = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
+            p = Vector3.Transform(p, world);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
         }
-        var centre = Vector3.Transform((min + max) / 2f, world);
-        return new Vector3(centre.X, lowest, centre.Z);
+        return (min, max);
     }
 }

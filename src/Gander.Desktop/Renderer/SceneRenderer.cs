@@ -21,12 +21,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly StaticScenery statics;
     private readonly BlobShadows shadows = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = [];
+    private readonly List<(SceneryTile Tile, float Distance)> tilesInView = [];
     private readonly Shader shader;
     private readonly Material material;
-    private readonly int sunDirection, sunColor, ambientColor, fogColor, fogRange, viewPosition;
+    private readonly int sunDirection, sunColor, ambientColor, fogColor, fogRange, viewPosition, viewForward;
     private Scene? shownScene;
     private long frame;
-    private Vector3 eye;
+    private Vector3 eye, lookDirection;
+    private ViewFrustum view;
 
     public SceneRenderer(Log log, FontLocator fontLocator)
     {
@@ -41,6 +43,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        viewForward = Raylib.GetShaderLocation(shader, "viewForward");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -85,17 +88,19 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var pose = camera.Pose;
         eye = GlSpace.Point(pose.Position);
-        var view = new Camera3D(eye, eye + GlSpace.Point(pose.Forward), GlSpace.Point(pose.Up), camera.FieldOfView,
+        lookDirection = GlSpace.Point(pose.Forward);
+        var glCamera = new Camera3D(eye, eye + GlSpace.Point(pose.Forward), GlSpace.Point(pose.Up), camera.FieldOfView,
             CameraProjection.Perspective);
         // The projection is built when 3D mode begins, so the clip planes go first.
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        Raylib.BeginMode3D(view);
+        Raylib.BeginMode3D(glCamera);
         SetLighting(scene.Lighting);
+        view = ViewFrustum.Of(camera, window.X / MathF.Max(1f, window.Y));
         statics.Prepare(scene);
-        for (int i = 0; i < statics.GroupCount; i++)
-            if (statics.MergedMesh(i) is { } merged) DrawChunks(merged, Matrix4x4.Identity, Platform.Graphics.Color.White);
+        // The characters and items near the camera go first, so the depth test spares the scenery behind them.
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) DrawTree(roots[i]);
+        DrawScenery();
         shadows.Draw();
         DrawSeeThrough();
         Ui.DrawWorld(scene);
@@ -111,6 +116,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.SetShaderValue(shader, fogColor, Rgb(light.Fog), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fogRange, new Vector2(light.FogStart, light.FogEnd), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, viewPosition, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, viewForward, lookDirection, ShaderUniformDataType.Vec3);
     }
 
     private void ReleaseUnused()

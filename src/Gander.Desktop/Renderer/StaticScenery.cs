@@ -4,8 +4,8 @@ using Gander.Platform.Scenes;
 namespace Gander.Desktop.Renderer;
 
 /// <summary>
-/// A scene's static scenery merged into one mesh per root object, made on the scene's first draw, so the scenery
-/// costs a draw call or two per root rather than one per object.
+/// A scene's static scenery merged per root object and cut into tiles of nearby triangles, made on the scene's first
+/// draw, so the scenery costs a few draw calls rather than one per object, and only the tiles in view are drawn.
 /// </summary>
 /// <remarks>
 /// Only opaque static renderers that run are merged. A merged root is merged again when one of its static
@@ -15,6 +15,7 @@ namespace Gander.Desktop.Renderer;
 internal sealed class StaticScenery(MeshCache meshes)
 {
     private readonly List<Group> groups = [];
+    private readonly List<SceneryTile> tiles = [];
     private readonly Dictionary<MeshRenderer, (Group Group, int Index)> membership = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> found = [];
     private Scene? scene;
@@ -34,23 +35,21 @@ internal sealed class StaticScenery(MeshCache meshes)
                 changed = true;
             }
         }
-        if (changed) RebuildGround();
+        if (changed) Gather();
     }
 
     /// <summary>The renderer's mesh is part of a merged mesh this frame, so it is not drawn on its own.</summary>
     public bool IsMerged(MeshRenderer renderer) =>
         membership.TryGetValue(renderer, out var slot) && slot.Group.Merged[slot.Index];
 
-    public int GroupCount => groups.Count;
-
-    /// <summary>The merged mesh of a root, in world space; null when none of its scenery shows.</summary>
-    public Mesh? MergedMesh(int group) => groups[group].Mesh;
+    /// <summary>Every root's tiles, in world space.</summary>
+    public IReadOnlyList<SceneryTile> Tiles => tiles;
 
     public void Forget()
     {
-        foreach (var g in groups)
-            if (g.Mesh is { } mesh) meshes.Release(mesh);
+        foreach (var g in groups) Release(g);
         groups.Clear();
+        tiles.Clear();
         membership.Clear();
         Ground = GroundMap.Empty;
         scene = null;
@@ -71,7 +70,7 @@ internal sealed class StaticScenery(MeshCache meshes)
         }
         found.Clear();
         foreach (var g in groups) Merge(g);
-        RebuildGround();
+        Gather();
     }
 
     private void FindStatics(SceneObject obj)
@@ -84,7 +83,7 @@ internal sealed class StaticScenery(MeshCache meshes)
 
     private void Merge(Group group)
     {
-        if (group.Mesh is { } old) meshes.Release(old);
+        Release(group);
         var builder = new MeshBuilder();
         for (int i = 0; i < group.Members.Length; i++)
         {
@@ -93,14 +92,21 @@ internal sealed class StaticScenery(MeshCache meshes)
             if (!group.Merged[i]) continue;
             builder.Append(r.Mesh!, r.Transform.WorldMatrix, r.Color);
         }
-        group.Mesh = builder.VertexCount > 0 ? builder.Build("static " + group.Name) : null;
+        if (builder.VertexCount > 0) group.Tiles.AddRange(SceneryTiles.Split(builder.Build(group.Name), "static " + group.Name));
     }
 
-    private void RebuildGround()
+    private void Release(Group group)
     {
-        var merged = new List<Mesh>();
-        foreach (var g in groups)
-            if (g.Mesh is { } mesh) merged.Add(mesh);
+        foreach (var tile in group.Tiles) meshes.Release(tile.Mesh);
+        group.Tiles.Clear();
+    }
+
+    private void Gather()
+    {
+        tiles.Clear();
+        foreach (var g in groups) tiles.AddRange(g.Tiles);
+        var merged = new List<Mesh>(tiles.Count);
+        foreach (var tile in tiles) merged.Add(tile.Mesh);
         Ground = new GroundMap(merged);
     }
 
@@ -112,7 +118,7 @@ internal sealed class StaticScenery(MeshCache meshes)
         public string Name { get; } = name;
         public MeshRenderer[] Members { get; } = members;
         public bool[] Merged { get; } = new bool[members.Length];
-        public Mesh? Mesh { get; set; }
+        public List<SceneryTile> Tiles { get; } = [];
 
         public bool IsUpToDate()
         {

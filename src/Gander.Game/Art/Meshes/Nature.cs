@@ -17,10 +17,10 @@ public static class Nature
     {
         var m = new MeshBuilder()
             .Cylinder(Vector3.Zero, 0.17f, 0.11f, 1.6f, Palette.Bark, 6)
-            .Ellipsoid(new Vector3(0, 2.1f, 0), new Vector3(0.95f, 0.85f, 0.95f), Palette.Leaf, 8)
-            .Ellipsoid(new Vector3(0.55f, 1.75f, 0.25f), new Vector3(0.6f, 0.55f, 0.6f), Palette.DarkLeaf, 6)
-            .Ellipsoid(new Vector3(-0.45f, 1.85f, -0.35f), new Vector3(0.62f, 0.55f, 0.62f), Palette.Grass, 6)
-            .Ellipsoid(new Vector3(0.1f, 2.75f, -0.1f), new Vector3(0.55f, 0.45f, 0.55f), Palette.Grass, 6);
+            .Ellipsoid(new Vector3(0, 2.1f, 0), new Vector3(0.95f, 0.85f, 0.95f), Palette.Leaf, 7)
+            .Ellipsoid(new Vector3(0.55f, 1.75f, 0.25f), new Vector3(0.6f, 0.55f, 0.6f), Palette.DarkLeaf, 5)
+            .Ellipsoid(new Vector3(-0.45f, 1.85f, -0.35f), new Vector3(0.62f, 0.55f, 0.62f), Palette.Grass, 5)
+            .Ellipsoid(new Vector3(0.1f, 2.75f, -0.1f), new Vector3(0.55f, 0.45f, 0.55f), Palette.Grass, 5);
         return m.Build("round tree");
     }
 
@@ -93,7 +93,7 @@ public static class Nature
         var m = new MeshBuilder().Box(new Vector3(0, 0, 0), new Vector3(1, 0.04f, 1), Palette.PathSand);
         ReadOnlySpan<float> pebbles = [-0.3f, 0.2f, 0.25f, -0.28f, 0.1f, 0.35f, -0.05f, -0.1f];
         for (int i = 0; i < pebbles.Length; i += 2)
-            m.Ellipsoid(new Vector3(pebbles[i], 0.02f, pebbles[i + 1]), new Vector3(0.06f, 0.015f, 0.045f), Palette.Stone, 4);
+            m.Cylinder(new Vector3(pebbles[i], 0.02f, pebbles[i + 1]), 0.055f, 0, 0.015f, Palette.Stone, 4, Quaternion.CreateFromAxisAngle(Vector3.UnitY, pebbles[i] * 5));
         return m.Build("path tile");
     }
 }

@@ -46,6 +46,33 @@ public static class VillageProps
         return m.Build($"house {variant}");
     }
 
+    /// <summary>
+    /// The house of that variant as it reads from far off, a fifth of the faces: walls, roof, chimney, the door and
+    /// the windows as plain panes.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The variant is not 0, 1 or 2.</exception>
+    public static Mesh DistantHouse(int variant, float scale = 1f)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(variant);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(variant, HouseVariants);
+        return SharedArt.Get($"distant house {variant}", scale, () => MeshTools.Scaled(MakeDistantHouse(variant), scale));
+    }
+
+    private static Mesh MakeDistantHouse(int variant)
+    {
+        var (wall, roof, door) = houseColours[variant];
+        const float Width = 5, Depth = 4, Wall = 4.2f, Ridge = 6f, Front = Depth / 2;
+        var m = new MeshBuilder()
+            .GableWalls(Width, Depth, Wall, Ridge, wall)
+            .GableRoof(Width, Depth, Wall, Ridge, 0.35f, 0.18f, roof)
+            .Box(new Vector3(variant == 1 ? -1.2f : 0, 1.05f, Front + 0.03f), new Vector3(1.1f, 2.1f, 0.06f), door);
+        ReadOnlySpan<float> lower = variant == 1 ? [0.8f, 1.8f] : [-1.6f, 1.6f];
+        foreach (float x in lower) m.Box(new Vector3(x, 1.5f, Front + 0.03f), new Vector3(0.8f, 0.8f, 0.06f), Palette.Window);
+        foreach (float x in (ReadOnlySpan<float>)[-1.4f, 0, 1.4f]) m.Box(new Vector3(x, 3.3f, Front + 0.03f), new Vector3(0.7f, 0.7f, 0.06f), Palette.Window);
+        if (variant != 2) m.Box(new Vector3(-1.4f, 5.6f, -0.6f), new Vector3(0.5f, 1.6f, 0.5f), Palette.Shaded(Palette.Stone, 0.8f));
+        return m.Build($"distant house {variant}");
+    }
+
     /// <summary>A stone wall 4 long (x from −2 to 2), 2.5 high and 0.5 thick, with a capping course.</summary>
     public static Mesh WallSegment(float scale = 1f) =>
         SharedArt.Get("wall segment", scale, () => MeshTools.Scaled(MakeWallSegment(), scale));

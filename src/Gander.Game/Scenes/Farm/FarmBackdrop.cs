@@ -32,9 +32,9 @@ internal static class FarmBackdrop
         var batch = new SceneryBatch();
         var m = batch.Mesh;
         foreach (var (center, radii, shade) in hills)
-            m.Ellipsoid(center, radii, Palette.Shaded(FarmColors.FarHill, shade), 18);
+            m.Ellipsoid(center, radii, Palette.Shaded(FarmColors.FarHill, shade), 12);
         foreach (var (at, variant, yaw) in houses)
-            batch.Add(VillageProps.House(variant), new Vector3(at.X, 0, at.Y), yaw, 0.5f);
+            batch.Add(VillageProps.DistantHouse(variant), new Vector3(at.X, 0, at.Y), yaw, 0.5f);
         AddChurch(m, new Vector3(10, 0, 42));
         AddWindmill(m, new Vector3(-26, 0, 30));
         for (int i = 0; i < 14; i++)

@@ -23,8 +23,8 @@ internal static class FarmGardens
         var batch = new SceneryBatch();
         int flower = 0;
         foreach (var clump in clumps)
-            for (int i = 0; i < 6; i++, flower++)
-                AddFlower(batch.Mesh, clump + new Vector2(MathF.Sin(flower * 2.4f), MathF.Cos(flower * 2.4f)) * (0.08f + 0.05f * (i % 3)), flower);
+            for (int i = 0; i < 4; i++, flower++)
+                AddFlower(batch.Mesh, clump + new Vector2(MathF.Sin(flower * 2.4f), MathF.Cos(flower * 2.4f)) * (0.07f + 0.04f * (i % 3)), flower);
         AddHouseBed(batch.Mesh, ref flower);
         AddTallSunflowers(batch);
         AddCarrotRows(batch.Mesh);
@@ -32,15 +32,16 @@ internal static class FarmGardens
         return batch.Place(map2, "gardens");
     }
 
+    // A few pixels tall on screen, so a handful of faces: a three-sided stem, a leaf, a five-sided bloom and its eye.
     private static void AddFlower(MeshBuilder m, Vector2 at, int n)
     {
         float height = 0.13f + 0.06f * (n % 3) / 2f;
         var foot = new Vector3(at.X, 0, at.Y);
         var blossom = FarmColors.Blossoms[n % FarmColors.Blossoms.Length];
-        m.Cylinder(foot, 0.008f, 0.006f, height, Palette.Stem, 4);
+        m.Cylinder(foot, 0.008f, 0.006f, height, Palette.Stem, 3);
         m.Ellipsoid(foot + new Vector3(0.025f, height * 0.4f, 0), new Vector3(0.03f, 0.006f, 0.014f), Palette.Leaf, 4);
-        m.Ellipsoid(foot + new Vector3(0, height, 0), new Vector3(0.04f, 0.018f, 0.04f), blossom, 6);
-        m.Sphere(foot + new Vector3(0, height + 0.014f, 0), 0.013f, Palette.Petal, 4);
+        m.Cylinder(foot + new Vector3(0, height - 0.009f, 0), 0.03f, 0.042f, 0.018f, blossom, 5);
+        m.Cylinder(foot + new Vector3(0, height + 0.009f, 0), 0.014f, 0, 0.012f, Palette.Petal, 4);
     }
 
     // A strip of soil along the farmhouse front, either side of its door.

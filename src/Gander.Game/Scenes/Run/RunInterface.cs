@@ -25,6 +25,7 @@ public static class RunInterface
 {
     public const string JoystickName = "joystick";
     private static readonly Color Gold = new(1f, 0.84f, 0.29f);
+    private static readonly Color PanelTitle = new(0.45f, 0.24f, 0.08f); // dark wood, to read on the cream panel
 
     public static RunControls Build(Scene scene)
     {
@@ -56,7 +57,7 @@ public static class RunInterface
         ui.tip.SetActive(false);
 
         ui.winTip = BuildScreen(canvasObject, "winTip", "过关！", "Round cleared!");
-        UiKit.PanelButton(ui.winTip.Find("panel")!, "next", new Vector2(0.5f, 1), new Vector2(0, -70), "Enter", "继续", "Continue").Clicked += ui.NextLevelGame;
+        UiKit.PanelButton(ui.winTip.Find("panel")!, "next", new Vector2(0.5f, 1), new Vector2(0, -88), "Enter", "继续", "Continue").Clicked += ui.NextLevelGame;
         ui.WinUIBG = BuildOutcome(canvasObject, ui, "WinUIBG", "全部通关！", "You win!");
         ui.FailUIBG = BuildOutcome(canvasObject, ui, "FailUIBG", "时间到！", "Time's up!");
 
@@ -104,7 +105,7 @@ public static class RunInterface
         screen.Picture(null, new Color(0, 0, 0, 0.45f));
         var panel = UiKit.Element(screen, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(600, 340));
         panel.Picture(InterfacePictures.Panel);
-        UiKit.Element(panel, "title", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(560, 90)).Localised(chinese, other, 64, color: Gold);
+        UiKit.Element(panel, "title", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(560, 90)).Localised(chinese, other, 64, color: PanelTitle);
         screen.Transform.LocalScale = Vector3.Zero;
         screen.SetActive(false);
         return screen;
@@ -114,8 +115,8 @@ public static class RunInterface
     {
         var screen = BuildScreen(canvas, name, chinese, other);
         var panel = screen.Find("panel")!;
-        UiKit.PanelButton(panel, "menu", new Vector2(0.5f, 1), new Vector2(-130, -70), "Escape", "菜单", "Menu").Clicked += ui.MenuToBlack;
-        UiKit.PanelButton(panel, "again", new Vector2(0.5f, 1), new Vector2(130, -70), "Enter", "再来一次", "Again").Clicked += ui.AgainGame;
+        UiKit.PanelButton(panel, "menu", new Vector2(0.5f, 1), new Vector2(-130, -88), "Escape", "菜单", "Menu").Clicked += ui.MenuToBlack;
+        UiKit.PanelButton(panel, "again", new Vector2(0.5f, 1), new Vector2(130, -88), "Enter", "再来一次", "Again").Clicked += ui.AgainGame;
         return screen;
     }
 }
