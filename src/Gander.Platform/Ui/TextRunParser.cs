@@ -4,64 +4,71 @@ using Gander.Platform.Tweens;
 
 namespace Gander.Platform.Ui;
 
-/// <summary>Splits rich text into styled runs. Tags left open (as typing leaves them) run to the end.</summary>
-internal static class TextRunParser
+/// <summary>
+/// Splits rich text into styled runs. Tags left open (as typing leaves them) run to the end. Keeps its tag stacks
+/// between texts, so styling a label again allocates nothing.
+/// </summary>
+internal sealed class TextRunParser
 {
-    private static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["white"] = Color.White,
-        ["black"] = Color.Black,
-        ["red"] = new(1, 0, 0),
-        ["green"] = new(0, 0.5f, 0),
-        ["lime"] = new(0, 1, 0),
-        ["blue"] = new(0, 0, 1),
-        ["yellow"] = new(1, 0.92f, 0.016f),
-        ["orange"] = new(1, 0.65f, 0),
-        ["grey"] = new(0.5f, 0.5f, 0.5f),
-        ["gray"] = new(0.5f, 0.5f, 0.5f),
-    };
-
-    public static void Parse(string text, List<TextRun> into)
-    {
-        var colors = new List<Color?>();
-        var sizes = new List<float?>();
-        int bold = 0, italic = 0, runStart = 0, i = 0;
-        var plain = new System.Text.StringBuilder();
-        while (i < text.Length)
+    private static readonly Dictionary<string, Color>.AlternateLookup<ReadOnlySpan<char>> NamedColors =
+        new Dictionary<string, Color>(StringComparer.OrdinalIgnoreCase)
         {
-            int tag = RichText.TagLength(text, i);
+            ["white"] = Color.White,
+            ["black"] = Color.Black,
+            ["red"] = new(1, 0, 0),
+            ["green"] = new(0, 0.5f, 0),
+            ["lime"] = new(0, 1, 0),
+            ["blue"] = new(0, 0, 1),
+            ["yellow"] = new(1, 0.92f, 0.016f),
+            ["orange"] = new(1, 0.65f, 0),
+            ["grey"] = new(0.5f, 0.5f, 0.5f),
+            ["gray"] = new(0.5f, 0.5f, 0.5f),
+        }.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    private readonly List<Color?> colors = [];
+    private readonly List<float?> sizes = [];
+    private int bold, italic;
+
+    /// <summary>Adds the runs of the first <paramref name="length"/> characters of <paramref name="text"/>.</summary>
+    public void Parse(string text, int length, List<TextRun> into)
+    {
+        colors.Clear();
+        sizes.Clear();
+        bold = italic = 0;
+        var shown = text.AsSpan(0, length);
+        int runStart = 0, i = 0;
+        while (i < shown.Length)
+        {
+            int tag = RichText.TagLength(shown, i);
             if (tag == 0)
             {
                 i++;
                 continue;
             }
-            Flush();
-            ApplyTag(text.AsSpan(i + 1, tag - 2));
+            Flush(text, runStart, i, into);
+            ApplyTag(shown.Slice(i + 1, tag - 2));
             i += tag;
             runStart = i;
         }
-        Flush();
+        Flush(text, runStart, i, into);
+    }
 
-        void Flush()
-        {
-            if (i > runStart) plain.Append(text, runStart, i - runStart);
-            if (plain.Length == 0) return;
-            into.Add(new TextRun(plain.ToString(), Top(colors), Top(sizes), bold > 0, italic > 0));
-            plain.Clear();
-        }
+    private void Flush(string text, int start, int end, List<TextRun> into)
+    {
+        if (end > start) into.Add(new TextRun(text.AsMemory(start, end - start), Top(colors), Top(sizes), bold > 0, italic > 0));
+    }
 
-        void ApplyTag(ReadOnlySpan<char> inside)
-        {
-            bool closing = inside.StartsWith("/");
-            if (closing) inside = inside[1..];
-            int eq = inside.IndexOf('=');
-            var name = eq < 0 ? inside : inside[..eq];
-            var value = eq < 0 ? ReadOnlySpan<char>.Empty : inside[(eq + 1)..].Trim('"');
-            if (name.Equals("color", StringComparison.OrdinalIgnoreCase)) Change(colors, closing, ParseColor(value) ?? Top(colors));
-            else if (name.Equals("size", StringComparison.OrdinalIgnoreCase)) Change(sizes, closing, ParseSize(value) ?? Top(sizes));
-            else if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) bold = Math.Max(0, bold + (closing ? -1 : 1));
-            else italic = Math.Max(0, italic + (closing ? -1 : 1));
-        }
+    private void ApplyTag(ReadOnlySpan<char> inside)
+    {
+        bool closing = inside.StartsWith("/");
+        if (closing) inside = inside[1..];
+        int eq = inside.IndexOf('=');
+        var name = eq < 0 ? inside : inside[..eq];
+        var value = eq < 0 ? ReadOnlySpan<char>.Empty : inside[(eq + 1)..].Trim('"');
+        if (name.Equals("color", StringComparison.OrdinalIgnoreCase)) Change(colors, closing, ParseColor(value) ?? Top(colors));
+        else if (name.Equals("size", StringComparison.OrdinalIgnoreCase)) Change(sizes, closing, ParseSize(value) ?? Top(sizes));
+        else if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) bold = Math.Max(0, bold + (closing ? -1 : 1));
+        else italic = Math.Max(0, italic + (closing ? -1 : 1));
     }
 
     private static T? Top<T>(List<T?> stack) where T : struct => stack.Count > 0 ? stack[^1] : null;
@@ -75,7 +82,7 @@ internal static class TextRunParser
 
     private static Color? ParseColor(ReadOnlySpan<char> value)
     {
-        if (!value.StartsWith("#")) return NamedColors.TryGetValue(value.ToString(), out var named) ? named : null;
+        if (!value.StartsWith("#")) return NamedColors.TryGetValue(value, out var named) ? named : null;
         var hex = value[1..];
         if (hex.Length is not (6 or 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint bits))
             return null;

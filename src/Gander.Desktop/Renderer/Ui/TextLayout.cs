@@ -9,7 +9,8 @@ internal readonly record struct PlacedGlyph(Rectangle Source, Rectangle Target, 
 
 /// <summary>
 /// A label's text broken into lines within its box and aligned, glyph by glyph, in canvas units. Laid out again
-/// only when the text, the size, the box or the atlas changes, so a text shown every frame costs only its quads.
+/// only when the text, the part of it shown, the size, the box or the atlas changes, so a text shown every frame
+/// costs only its quads; a text being typed is laid out into lists sized for all of it, so it allocates nothing.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -20,6 +21,7 @@ internal sealed class TextLayout
     private readonly List<Line> lines = [];
     private readonly List<PlacedGlyph> placed = [];
     private string? text;
+    private int visible;
     private int fontVersion = -1;
     private Vector2 box;
     private float fontSize;
@@ -37,9 +39,11 @@ internal sealed class TextLayout
     /// <summary>Lays out again if anything the layout depends on changed since the last call.</summary>
     public void Update(Label label, Vector2 size, FontLibrary fonts)
     {
-        if (ReferenceEquals(text, label.Text) && fontVersion == fonts.Version && box == size
-            && fontSize == label.FontSize && alignment == label.Alignment && richText == label.RichText) return;
+        if (ReferenceEquals(text, label.Text) && visible == label.VisibleCharacters && fontVersion == fonts.Version
+            && box == size && fontSize == label.FontSize && alignment == label.Alignment && richText == label.RichText) return;
+        if (!ReferenceEquals(text, label.Text)) Reserve(label.Text.Length);
         text = label.Text;
+        visible = label.VisibleCharacters;
         fontVersion = fonts.Version;
         box = size;
         fontSize = label.FontSize;
@@ -52,7 +56,7 @@ internal sealed class TextLayout
         {
             var run = runs[r];
             float runSize = label.SizeOf(run);
-            foreach (var rune in run.Text.EnumerateRunes()) breaker.Add(rune.Value, runSize, r, run.Bold, fonts);
+            foreach (var rune in run.Text.Span.EnumerateRunes()) breaker.Add(rune.Value, runSize, r, run.Bold, fonts);
         }
         breaker.Finish();
         Align();
@@ -72,6 +76,13 @@ internal sealed class TextLayout
         foreach (var rune in plain.EnumerateRunes()) breaker.Add(rune.Value, size, 0, false, fonts);
         breaker.Finish();
         Align();
+    }
+
+    /// <summary>Room for a glyph per character, so the growing start of a text being typed fits without growth.</summary>
+    private void Reserve(int characters)
+    {
+        pens.EnsureCapacity(characters);
+        placed.EnsureCapacity(characters);
     }
 
     private void Clear()
