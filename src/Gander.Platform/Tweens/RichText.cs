@@ -55,33 +55,4 @@ public static class RichText
         }
         return text.Length;
     }
-
-    internal static Typing PrepareTyping(string text)
-    {
-        // ends[n] is the length of the prefix that shows n visible characters with every tag before them.
-        var ends = new List<int> { 0 };
-        int i = 0;
-        while (i < text.Length)
-        {
-            int tag = TagLength(text, i);
-            if (tag > 0)
-            {
-                i += tag;
-                ends[^1] = i;
-                continue;
-            }
-            i += char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? 2 : 1;
-            ends.Add(i);
-        }
-        // Tags right after the last character (closing ones) belong to the full text.
-        ends[^1] = text.Length;
-        return new Typing(text, [.. ends]);
-    }
-
-    internal sealed class Typing(string text, int[] ends)
-    {
-        public int VisibleCount => ends.Length - 1;
-
-        public string Prefix(int visible) => text[..ends[Math.Clamp(visible, 0, VisibleCount)]];
-    }
 }
