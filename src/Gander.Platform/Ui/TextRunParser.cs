@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using Gander.Platform.Graphics;
 using Gander.Platform.Tweens;
@@ -84,10 +85,9 @@ internal sealed class TextRunParser
     {
         if (!value.StartsWith("#")) return NamedColors.TryGetValue(value, out var named) ? named : null;
         var hex = value[1..];
-        if (hex.Length is not (6 or 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint bits))
-            return null;
-        if (hex.Length == 6) bits = bits << 8 | 0xFF;
-        return Color.FromBytes((byte)(bits >> 24), (byte)(bits >> 16), (byte)(bits >> 8), (byte)bits);
+        Span<byte> rgba = [0, 0, 0, 255];
+        if (hex.Length is not (6 or 8) || Convert.FromHexString(hex, rgba, out _, out _) != OperationStatus.Done) return null;
+        return Color.FromBytes(rgba[0], rgba[1], rgba[2], rgba[3]);
     }
 
     private static float? ParseSize(ReadOnlySpan<char> value) =>

@@ -25,6 +25,7 @@ public class LabelTests
     [InlineData("<color=#00ff0080>half <color=blue>in</color> out</color>", "half |0,1,0,0.5|32 / in|0,0,1,1|32 /  out|0,1,0,0.5|32")]
     [InlineData("<color=#ff0000>typed so f", "typed so f|1,0,0,1|32")]        // a tag typing has opened but not yet closed
     [InlineData("<color=nonsense>x</color>y", "x|1,1,1,1|32 / y|1,1,1,1|32")]  // a bad value keeps the colour
+    [InlineData("<color=#ff00zz>x</color>", "x|1,1,1,1|32")]                  // so does a bad hex digit
     [InlineData("a <u>b</u>", "a <u>b</u>|1,1,1,1|32")]                        // not one of ours: shown as written
     [InlineData("", "")]
     public void Rich_text_splits_into_styled_runs(string text, string expected)
