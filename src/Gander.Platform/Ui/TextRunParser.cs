@@ -66,19 +66,26 @@ internal sealed class TextRunParser
         int eq = inside.IndexOf('=');
         var name = eq < 0 ? inside : inside[..eq];
         var value = eq < 0 ? ReadOnlySpan<char>.Empty : inside[(eq + 1)..].Trim('"');
-        if (name.Equals("color", StringComparison.OrdinalIgnoreCase)) Change(colors, closing, ParseColor(value) ?? Top(colors));
-        else if (name.Equals("size", StringComparison.OrdinalIgnoreCase)) Change(sizes, closing, ParseSize(value) ?? Top(sizes));
+        // A malformed value still opens a level, so that its closing tag pops the right one.
+        if (name.Equals("color", StringComparison.OrdinalIgnoreCase))
+        {
+            if (closing) Pop(colors);
+            else colors.Add(ParseColor(value) ?? Top(colors));
+        }
+        else if (name.Equals("size", StringComparison.OrdinalIgnoreCase))
+        {
+            if (closing) Pop(sizes);
+            else sizes.Add(ParseSize(value) ?? Top(sizes));
+        }
         else if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) bold = Math.Max(0, bold + (closing ? -1 : 1));
         else italic = Math.Max(0, italic + (closing ? -1 : 1));
     }
 
     private static T? Top<T>(List<T?> stack) where T : struct => stack.Count > 0 ? stack[^1] : null;
 
-    // A malformed value still opens a level, so that its closing tag pops the right one.
-    private static void Change<T>(List<T?> stack, bool closing, T? value) where T : struct
+    private static void Pop<T>(List<T?> stack) where T : struct
     {
-        if (!closing) stack.Add(value);
-        else if (stack.Count > 0) stack.RemoveAt(stack.Count - 1);
+        if (stack.Count > 0) stack.RemoveAt(stack.Count - 1);
     }
 
     private static Color? ParseColor(ReadOnlySpan<char> value)
