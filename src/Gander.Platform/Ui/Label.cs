@@ -8,7 +8,7 @@ public enum TextAlignment { TopLeft, Top, TopRight, Left, Center, Right, BottomL
 
 /// <summary>
 /// A text in its element, with colour and size tags (&lt;color=#ff0000&gt;, &lt;size=40&gt;, &lt;b&gt;, &lt;i&gt;)
-/// when <see cref="RichText"/> is on. Fades drive its alpha and typing grows its text.
+/// when <see cref="RichText"/> is on. Fades drive its alpha and typing reveals its text.
 /// </summary>
 /// <remarks>
 /// Does not catch the pointer unless told to. The styled runs are worked out again only when the text or the part
