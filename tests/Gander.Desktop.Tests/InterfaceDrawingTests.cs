@@ -140,6 +140,32 @@ public sealed class InterfaceDrawingTests
         Assert.Equal(shown, frame.Window.Renderer.Ui.Keys.Shown.Count == 1);
     }
 
+    [DisplayFact]
+    public void A_text_being_typed_is_drawn_just_as_its_shown_start_would_be_on_its_own()
+    {
+        const string text = "Catch <color=#ff0000>five quick</color> villagers <b>by the</b> door"; // 38 shown, wraps
+        int[] counts = [4, 9, 14, 20, 27, 33, 38];
+        using var frame = new DrawnFrame(scene => WhiteBoardWith(scene, text, ""), width: 640, height: 360);
+        var label = frame.Host.Find("/Canvas/top").GetComponent<Label>()!;
+        var typed = new List<byte[]>();
+        var starts = new List<string>();
+        foreach (int shown in counts)
+        {
+            label.VisibleCharacters = shown;
+            using var shot = frame.Draw();
+            typed.Add(shot.Bytes);
+            starts.Add(label.ShownText.ToString());
+        }
+
+        for (int i = 0; i < counts.Length; i++)
+        {
+            label.Text = starts[i];
+            using var alone = frame.Draw();
+            Assert.True(typed[i].AsSpan().SequenceEqual(alone.Bytes), $"{counts[i]} characters typed are drawn unlike their text alone");
+            Assert.False(i > 0 && typed[i].AsSpan().SequenceEqual(typed[i - 1]), $"{counts[i]} characters look like fewer");
+        }
+    }
+
     /// <summary>Dark text on a white screen: one label in the top band, one in the band below.</summary>
     private static void WhiteBoardWith(Scene scene, string top, string below)
     {

@@ -46,6 +46,11 @@ public sealed class NPCManager : Component
 
     public int killNum;
 
+    /// <summary><see cref="CanCloneTrue"/> as a delegate made once, so scheduling a refill allocates nothing.</summary>
+    private readonly Action canCloneTrue;
+
+    public NPCManager() => canCloneTrue = CanCloneTrue;
+
     protected override void OnCreated() => instance = this;
 
     /// <summary>The quota of a round, or 0 outside rounds 1 to 4.</summary>
@@ -72,7 +77,7 @@ public sealed class NPCManager : Component
         {
             if (islimit)
             {
-                ScheduleCall(CanCloneTrue, RefillDelay);
+                ScheduleCall(canCloneTrue, RefillDelay);
                 islimit = false;
             }
             return;

@@ -19,8 +19,15 @@ public interface IColored
     Color Color { get; set; }
 }
 
-/// <summary>Anything that shows a text a typing tween can grow.</summary>
+/// <summary>Anything that shows a text a typing tween can reveal.</summary>
 public interface ITextTarget
 {
+    /// <summary>The whole text; setting it shows all of it.</summary>
     string Text { get; set; }
+
+    /// <summary>
+    /// How many characters of <see cref="Text"/> are shown from its start, rich-text tags not counted and never cut;
+    /// -1 shows them all.
+    /// </summary>
+    int VisibleCharacters { get; set; }
 }

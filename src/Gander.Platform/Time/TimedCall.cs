@@ -1,32 +1,33 @@
-using Gander.Platform.Scenes;
-
 namespace Gander.Platform.Time;
 
-/// <summary>A scheduled call of one operation of a component; cancel it to stop it.</summary>
-public sealed class TimedCall
+/// <summary>
+/// A handle to one scheduled call of an operation of a component; cancel it to stop the call. The default handle
+/// refers to no call.
+/// </summary>
+/// <remarks>
+/// The scheduler reuses the record behind a finished call for later ones, so a handle checks the record's
+/// generation: once its own call has run its last time, been cancelled or ended with its object, the handle is
+/// spent for good and can neither see nor cancel whatever call the record serves next. Main thread only.
+/// </remarks>
+public readonly struct TimedCall
 {
-    internal TimedCall(Component owner, Action operation, double due, float interval)
+    private readonly ScheduledCall? record;
+    private readonly int generation;
+
+    internal TimedCall(ScheduledCall record)
     {
-        Owner = owner;
-        Operation = operation;
-        Due = due;
-        Interval = interval;
+        this.record = record;
+        generation = record.Generation;
     }
 
-    public Component Owner { get; }
-    public Action Operation { get; }
+    /// <summary>The call will still run: it has not run its last time, been cancelled or lost its object.</summary>
+    public bool IsPending => record is not null && record.Generation == generation && record.IsLive;
 
-    /// <summary>The operation's name, for the log and for tests.</summary>
-    public string OperationName => Operation.Method.Name;
+    /// <summary>Stops the call if it is still pending; does nothing otherwise.</summary>
+    public void Cancel()
+    {
+        if (IsPending) record!.Cancel();
+    }
 
-    internal double Due { get; set; }
-
-    /// <summary>0 for a call that runs once.</summary>
-    public float Interval { get; }
-
-    public bool IsCancelled { get; private set; }
-
-    public void Cancel() => IsCancelled = true;
-
-    public override string ToString() => $"{Owner.GetType().Name}.{OperationName}";
+    public override string ToString() => IsPending ? record!.ToString() : "(spent timed call)";
 }

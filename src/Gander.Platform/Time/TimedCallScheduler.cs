@@ -4,14 +4,19 @@ namespace Gander.Platform.Time;
 
 /// <summary>
 /// The timed calls of one scene. A call runs in the first frame whose game time reaches it; a repeating one at most
-/// once per frame. Calls run while their component is switched off and end with its object.
+/// once per frame. Calls due in the same frame run in the order they were scheduled. Calls run while their component
+/// is switched off and end with its object.
 /// </summary>
+/// <remarks>
+/// The records of finished calls are kept and reused, so scheduling in steady play allocates nothing. Main thread only.
+/// </remarks>
 public sealed class TimedCallScheduler
 {
     internal const float MinimumInterval = 1e-4f;
 
     private readonly Scene scene;
-    private readonly List<TimedCall> calls = [];
+    private readonly List<ScheduledCall> calls = [];
+    private readonly Stack<ScheduledCall> spare = new();
 
     internal TimedCallScheduler(Scene scene) => this.scene = scene;
 
@@ -21,23 +26,26 @@ public sealed class TimedCallScheduler
     internal TimedCall Schedule(Component owner, Action operation, float delay, float interval)
     {
         double now = scene.Engine?.Clock.Time ?? 0;
-        var call = new TimedCall(owner, operation, now + Math.Max(0f, delay), interval);
+        var call = spare.Count > 0 ? spare.Pop() : new ScheduledCall();
+        call.Start(owner, operation, now + Math.Max(0f, delay), interval);
         calls.Add(call);
-        return call;
+        return new TimedCall(call);
     }
 
     internal void CancelAll(Component owner)
     {
-        foreach (var call in calls)
-            if (call.Owner == owner) call.Cancel();
+        for (int i = 0; i < calls.Count; i++)
+            if (calls[i].Owner == owner) calls[i].Cancel();
     }
 
     /// <summary>Whether a live call of that operation is waiting on the component.</summary>
     public bool IsScheduled(Component owner, Action operation)
     {
-        foreach (var call in calls)
-            if (call.Owner == owner && !call.IsCancelled && call.Operation.Equals(operation) && !call.Owner.Owner.IsRemoved)
-                return true;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var call = calls[i];
+            if (call.Owner == owner && call.IsLive && call.Operation.Equals(operation)) return true;
+        }
         return false;
     }
 
@@ -49,7 +57,7 @@ public sealed class TimedCallScheduler
         for (int i = 0; i < count; i++)
         {
             var call = calls[i];
-            if (call.IsCancelled || call.Owner.Owner.IsRemoved)
+            if (!call.IsLive)
             {
                 call.Cancel();
                 finishedAny = true;
@@ -70,12 +78,31 @@ public sealed class TimedCallScheduler
             {
             }
         }
-        if (finishedAny) calls.RemoveAll(static c => c.IsCancelled);
+        if (finishedAny) RecycleFinished();
     }
 
     internal void Clear()
     {
-        foreach (var call in calls) call.Cancel();
+        for (int i = 0; i < calls.Count; i++) Recycle(calls[i]);
         calls.Clear();
+    }
+
+    /// <summary>Takes finished calls out, keeping the order of the rest, and keeps their records for reuse.</summary>
+    private void RecycleFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var call = calls[i];
+            if (call.IsCancelled) Recycle(call);
+            else calls[kept++] = call;
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
+    }
+
+    private void Recycle(ScheduledCall call)
+    {
+        call.Recycle();
+        spare.Push(call);
     }
 }

@@ -9,24 +9,37 @@ public static class RichText
     private static readonly string[] TagNames = ["color", "size", "b", "i"];
 
     /// <summary>The length of a tag that starts at <paramref name="at"/>, or 0 if none starts there.</summary>
-    public static int TagLength(string text, int at)
+    public static int TagLength(ReadOnlySpan<char> text, int at)
     {
         if (text[at] != '<') return 0;
-        int close = text.IndexOf('>', at + 1);
+        int close = text[(at + 1)..].IndexOf('>');
         if (close < 0) return 0;
-        var inside = text.AsSpan(at + 1, close - at - 1);
+        var inside = text.Slice(at + 1, close);
         if (inside.StartsWith("/")) inside = inside[1..];
         int end = inside.IndexOf('=');
         var name = end < 0 ? inside : inside[..end];
         foreach (var known in TagNames)
-            if (name.Equals(known, StringComparison.OrdinalIgnoreCase)) return close - at + 1;
+            if (name.Equals(known, StringComparison.OrdinalIgnoreCase)) return close + 2;
         return 0;
     }
 
-    internal static Typing PrepareTyping(string text)
+    /// <summary>How many characters the text shows, tags not counted; a surrogate pair counts as one.</summary>
+    public static int VisibleLength(ReadOnlySpan<char> text)
     {
-        // ends[n] is the length of the prefix that shows n visible characters with every tag before them.
-        var ends = new List<int> { 0 };
+        Walk(text, int.MaxValue, out int visible);
+        return visible;
+    }
+
+    /// <summary>
+    /// The length of the start of <paramref name="text"/> that shows its first <paramref name="visible"/>
+    /// characters, with every tag up to the character after them, so no tag is ever cut.
+    /// </summary>
+    public static int PrefixLength(ReadOnlySpan<char> text, int visible) => Walk(text, Math.Max(0, visible), out _);
+
+    /// <summary>Walks the text until <paramref name="limit"/> characters are shown and the tags after them passed.</summary>
+    private static int Walk(ReadOnlySpan<char> text, int limit, out int visible)
+    {
+        visible = 0;
         int i = 0;
         while (i < text.Length)
         {
@@ -34,21 +47,12 @@ public static class RichText
             if (tag > 0)
             {
                 i += tag;
-                ends[^1] = i;
                 continue;
             }
+            if (visible == limit) return i;
             i += char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? 2 : 1;
-            ends.Add(i);
+            visible++;
         }
-        // Tags right after the last character (closing ones) belong to the full text.
-        ends[^1] = text.Length;
-        return new Typing(text, [.. ends]);
-    }
-
-    internal sealed class Typing(string text, int[] ends)
-    {
-        public int VisibleCount => ends.Length - 1;
-
-        public string Prefix(int visible) => text[..ends[Math.Clamp(visible, 0, VisibleCount)]];
+        return text.Length;
     }
 }

@@ -1,4 +1,5 @@
 using Gander.Platform.Graphics;
+using TextTags = Gander.Platform.Tweens.RichText;
 
 namespace Gander.Platform.Ui;
 
@@ -7,30 +8,55 @@ public enum TextAlignment { TopLeft, Top, TopRight, Left, Center, Right, BottomL
 
 /// <summary>
 /// A text in its element, with colour and size tags (&lt;color=#ff0000&gt;, &lt;size=40&gt;, &lt;b&gt;, &lt;i&gt;)
-/// when <see cref="RichText"/> is on. Fades drive its alpha and typing grows its text.
+/// when <see cref="RichText"/> is on. Fades drive its alpha and typing reveals its text.
 /// </summary>
 /// <remarks>
-/// Does not catch the pointer unless told to. The styled runs are worked out again only when the text changes, so
-/// a text drawn every frame costs nothing to read. Main thread only.
+/// Does not catch the pointer unless told to. The styled runs are worked out again only when the text or the part
+/// of it shown changes, and then into kept lists as slices of the text, so neither a text drawn every frame nor one
+/// being typed allocates. Main thread only.
 /// </remarks>
 public sealed class Label : UiGraphic, ITextTarget
 {
     private readonly List<TextRun> runs = [];
+    private TextRunParser? parser;
     private string text = "";
+    private int visibleCharacters = -1;
+    private int shownLength;
     private bool runsStale = true;
     private bool richText = true;
 
+    /// <summary>The whole text, tags included; setting it shows all of it.</summary>
     public string Text
     {
         get => text;
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, text)) return;
+            if (ReferenceEquals(value, text) && visibleCharacters < 0) return;
             text = value;
-            runsStale = true;
+            visibleCharacters = -1;
+            Changed();
         }
     }
+
+    /// <summary>
+    /// How many characters of the text are shown from its start, tags not counted; a tag comes whole with the
+    /// character after it. -1 shows the whole text.
+    /// </summary>
+    public int VisibleCharacters
+    {
+        get => visibleCharacters;
+        set
+        {
+            value = Math.Max(-1, value);
+            if (value == visibleCharacters) return;
+            visibleCharacters = value;
+            Changed();
+        }
+    }
+
+    /// <summary>The start of the text that is shown, tags included and never cut.</summary>
+    public ReadOnlySpan<char> ShownText => text.AsSpan(0, shownLength);
 
     /// <summary>Size of the text in canvas units, where no size tag says otherwise.</summary>
     public float FontSize { get; set; } = 32f;
@@ -49,7 +75,7 @@ public sealed class Label : UiGraphic, ITextTarget
         }
     }
 
-    /// <summary>The text as styled stretches, tags taken out.</summary>
+    /// <summary>The shown text as styled stretches, tags taken out.</summary>
     public IReadOnlyList<TextRun> Runs
     {
         get
@@ -64,11 +90,17 @@ public sealed class Label : UiGraphic, ITextTarget
 
     public float SizeOf(in TextRun run) => run.Size ?? FontSize;
 
+    private void Changed()
+    {
+        shownLength = visibleCharacters < 0 ? text.Length : TextTags.PrefixLength(text, visibleCharacters);
+        runsStale = true;
+    }
+
     private void Restyle()
     {
         runs.Clear();
-        if (!richText && text.Length > 0) runs.Add(new TextRun(text, null, null, false, false));
-        else if (richText) TextRunParser.Parse(text, runs);
+        if (!richText && shownLength > 0) runs.Add(new TextRun(text.AsMemory(0, shownLength), null, null, false, false));
+        else if (richText) (parser ??= new TextRunParser()).Parse(text, shownLength, runs);
         runsStale = false;
     }
 }

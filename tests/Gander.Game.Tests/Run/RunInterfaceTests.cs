@@ -41,12 +41,12 @@ public sealed class RunInterfaceTests : IDisposable
         Assert.InRange(s.Ui.roundText.Color.A, 0.45f, 0.55f);
 
         s.StepSeconds(4f);
-        var typed = s.Ui.roundDescription.Text;
+        var typed = s.Ui.roundDescription.ShownText.ToString();
         Assert.True(typed.Length > 0 && typed.Length < RunTexts.Round3[1].Length, "the task is not being typed");
         Assert.StartsWith(typed, RunTexts.Round3[1]);
         Assert.True(Typing.Enabled);
         s.StepSeconds(3f);
-        Assert.Equal(RunTexts.Round3[1], s.Ui.roundDescription.Text);
+        Assert.Equal(RunTexts.Round3[1], s.Ui.roundDescription.ShownText.ToString());
         Assert.False(Typing.Enabled);
 
         Assert.True(s.Host.StepUntil(() => s.Run.isGameStart, 6f));

@@ -1,4 +1,5 @@
 using Gander.Platform.Scenes;
+using Gander.Platform.Time;
 
 namespace Gander.Platform.Tests.Time;
 
@@ -9,6 +10,13 @@ public class TimedCallTests
         public int Once, Repeats;
         public void CountOnce() => Once++;
         public void CountRepeat() => Repeats++;
+    }
+
+    /// <summary>Writes its name to a shared list each time its call runs.</summary>
+    private sealed class Caller : Component
+    {
+        public List<string> Calls = null!;
+        public void Call() => Calls.Add(Owner.Name);
     }
 
     [Fact]
@@ -65,5 +73,91 @@ public class TimedCallTests
         Assert.Equal(0, c.Once);
         world.Step(1);
         Assert.Equal(1, c.Once);
+    }
+
+    [Fact]
+    public void A_spent_handle_never_reaches_the_call_that_reuses_its_record()
+    {
+        using var world = new TestWorld();
+        var calls = new List<string>();
+        var first = world.Add("first").AddComponent(new Caller { Calls = calls });
+        var second = world.Add("second").AddComponent(new Caller { Calls = calls });
+        var ran = first.ScheduleCall(first.Call, 0f);
+        var cancelled = first.ScheduleCall(first.Call, 0f);
+        cancelled.Cancel();
+        world.Step(2); // both records finished and free for reuse
+
+        var fresh = new[] { second.ScheduleCall(second.Call, 0.5f), second.ScheduleCall(second.Call, 0.5f) };
+        ran.Cancel();
+        cancelled.Cancel();
+        world.Host.StepSeconds(1);
+
+        Assert.Equal(["first", "second", "second"], calls);
+        Assert.False(ran.IsPending);
+        Assert.False(cancelled.IsPending);
+        Assert.All(fresh, h => Assert.False(h.IsPending));
+    }
+
+    [Fact]
+    public void Calls_due_together_run_in_the_order_scheduled_around_cancelled_and_reused_ones()
+    {
+        using var world = new TestWorld();
+        var calls = new List<string>();
+        var callers = new[] { "a", "b", "c", "d" }.Select(n => world.Add(n).AddComponent(new Caller { Calls = calls })).ToArray();
+        var a = callers[0].ScheduleCall(callers[0].Call, 1f);
+        var b = callers[1].ScheduleCall(callers[1].Call, 1f);
+        callers[2].ScheduleRepeatingCall(callers[2].Call, 1f, 1f);
+        var early = callers[3].ScheduleCall(callers[3].Call, 0.2f);
+        b.Cancel();
+        world.Host.StepSeconds(0.5f); // "d" runs and its record is free
+        callers[3].ScheduleCall(callers[3].Call, 0.5f);
+        callers[1].ScheduleCall(callers[1].Call, 0.5f);
+        world.Host.StepSeconds(0.51f);
+
+        Assert.Equal(["d", "a", "c", "d", "b"], calls);
+        Assert.False(a.IsPending || b.IsPending || early.IsPending);
+    }
+
+    public enum Then { Nothing, CancelHandle, CancelAll, RemoveObject, UnloadScene }
+
+    public static TheoryData<bool, float, Then, bool, int> HandleStates => new()
+    {
+        // repeating, delay, then, pending at 0.45 s, runs by then
+        { false, 10f, Then.Nothing, true, 0 },
+        { false, 0.1f, Then.Nothing, false, 1 },
+        { true, 0.1f, Then.Nothing, true, 4 },
+        { true, 0.1f, Then.CancelHandle, false, 0 },
+        { true, 0.1f, Then.CancelAll, false, 0 },
+        { true, 0.1f, Then.RemoveObject, false, 0 },
+        { false, 10f, Then.UnloadScene, false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandleStates))]
+    public void A_handle_is_pending_exactly_while_its_call_will_still_run(bool repeating, float delay, Then then, bool pending, int runs)
+    {
+        using var world = new TestWorld();
+        var obj = world.Add("c");
+        var c = obj.AddComponent<Counter>();
+        var handle = repeating ? c.ScheduleRepeatingCall(c.CountRepeat, delay, 0.1f) : c.ScheduleCall(c.CountOnce, delay);
+        switch (then)
+        {
+            case Then.CancelHandle: handle.Cancel(); break;
+            case Then.CancelAll: c.CancelScheduledCalls(); break;
+            case Then.RemoveObject: world.Scene.Remove(obj); break;
+            case Then.UnloadScene: world.Engine.ReplaceScene(new Scene("next")); break;
+        }
+        world.Host.StepSeconds(0.45f);
+
+        Assert.Equal(pending, handle.IsPending);
+        Assert.Equal(runs, c.Once + c.Repeats);
+    }
+
+    [Fact]
+    public void The_default_handle_refers_to_no_call()
+    {
+        var none = default(TimedCall);
+        none.Cancel();
+        Assert.False(none.IsPending);
     }
 }

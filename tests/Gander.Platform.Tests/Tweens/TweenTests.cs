@@ -11,6 +11,7 @@ public class TweenTests
     {
         public Color Color { get; set; } = Color.White;
         public string Text { get; set; } = "";
+        public int VisibleCharacters { get; set; } = -1;
     }
 
     [Fact]
@@ -31,24 +32,27 @@ public class TweenTests
     }
 
     [Fact]
-    public void Typing_grows_from_the_first_character_keeps_tags_whole_and_shows_all_at_its_duration()
+    public void Typing_reveals_one_character_after_another_from_the_first_and_shows_all_at_its_duration()
     {
         using var world = new TestWorld();
         var label = world.Add("label").AddComponent<TextLabel>();
-        const string text = "Catch <color=#ff0000>five</color> people";
-        var seen = new List<string>();
-        world.Scene.Tweens.TypeText(label, text, 2f).SetEase(Ease.Linear);
+        const string text = "Catch <color=#ff0000>five</color> people"; // 17 characters shown
+        var seen = new List<int>();
+        bool done = false;
+        world.Scene.Tweens.TypeText(label, text, 2f).SetEase(Ease.Linear).OnComplete(() => done = true);
         for (int i = 0; i < 120; i++)
         {
             world.Step();
-            seen.Add(label.Text);
+            Assert.Equal(text, label.Text);
+            seen.Add(label.VisibleCharacters);
         }
 
-        Assert.Equal(text, seen[^1]);
-        Assert.All(seen, s => Assert.StartsWith(s, text));
-        // No prefix ends inside a tag.
-        Assert.All(seen, s => Assert.True(s.LastIndexOf('<') <= s.LastIndexOf('>'), s));
-        Assert.Contains("Catch <color=#ff0000>f", seen);
+        var typing = seen[..^1];
+        Assert.Equal(typing.Order(), typing);
+        Assert.Equal(Enumerable.Range(0, 17), typing.Distinct());
+        Assert.Equal(8, seen[59]); // half the time, half the characters
+        Assert.Equal(-1, seen[^1]);
+        Assert.True(done);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Gander.Platform.Graphics;
 using Gander.Platform.Tweens;
 using Gander.Platform.Ui;
@@ -24,6 +25,7 @@ public class LabelTests
     [InlineData("<color=#00ff0080>half <color=blue>in</color> out</color>", "half |0,1,0,0.5|32 / in|0,0,1,1|32 /  out|0,1,0,0.5|32")]
     [InlineData("<color=#ff0000>typed so f", "typed so f|1,0,0,1|32")]        // a tag typing has opened but not yet closed
     [InlineData("<color=nonsense>x</color>y", "x|1,1,1,1|32 / y|1,1,1,1|32")]  // a bad value keeps the colour
+    [InlineData("<color=#ff00zz>x</color>", "x|1,1,1,1|32")]                  // so does a bad hex digit
     [InlineData("a <u>b</u>", "a <u>b</u>|1,1,1,1|32")]                        // not one of ours: shown as written
     [InlineData("", "")]
     public void Rich_text_splits_into_styled_runs(string text, string expected)
@@ -56,6 +58,37 @@ public class LabelTests
 
         world.Host.StepSeconds(2f);
         Assert.Equal(0f, label.Color.A);
+    }
+
+    [Theory]
+    [InlineData("Go <color=#ff0000>now</color>", 0, "")]
+    [InlineData("Go <color=#ff0000>now</color>", 2, "Go")]
+    [InlineData("Go <color=#ff0000>now</color>", 3, "Go <color=#ff0000>")]   // a tag comes whole, ahead of its text
+    [InlineData("Go <color=#ff0000>now</color>", 5, "Go <color=#ff0000>no")]
+    [InlineData("Go <color=#ff0000>now</color>", 6, "Go <color=#ff0000>now</color>")]
+    [InlineData("Go <color=#ff0000>now</color>", 40, "Go <color=#ff0000>now</color>")]
+    [InlineData("Go <color=#ff0000>now</color>", -1, "Go <color=#ff0000>now</color>")]
+    [InlineData("<b>x</b>y", 0, "<b>")]
+    [InlineData("a\U0001F600b", 2, "a\U0001F600")]                     // a surrogate pair is one character
+    [InlineData("a <u>b", 3, "a <")]                                     // not one of ours: typed as letters
+    public void A_label_shows_the_start_of_its_text_with_tags_never_cut(string text, int visible, string shown)
+    {
+        using var world = new TestWorld();
+        var label = world.Add("label").AddComponent(new Label { Text = Regex.Unescape(text), VisibleCharacters = visible });
+
+        Assert.Equal(Regex.Unescape(shown), label.ShownText.ToString());
+    }
+
+    [Fact]
+    public void Setting_the_text_shows_all_of_it_again()
+    {
+        using var world = new TestWorld();
+        var label = world.Add("label").AddComponent(new Label { Text = "<b>Round</b> 2", VisibleCharacters = 3 });
+        Assert.Equal("Rou|1,1,1,1|32|b", Describe(label));
+
+        label.Text = label.Text;
+        Assert.Equal(-1, label.VisibleCharacters);
+        Assert.Equal("Round|1,1,1,1|32|b /  2|1,1,1,1|32", Describe(label));
     }
 
     [Fact]

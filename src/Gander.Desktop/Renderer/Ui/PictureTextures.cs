@@ -10,7 +10,6 @@ namespace Gander.Desktop.Renderer.Ui;
 internal sealed unsafe class PictureTextures : IDisposable
 {
     private readonly Dictionary<Picture, (Texture2D Texture, long LastDrawn)> uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Picture> stale = [];
 
     public Texture2D Get(Picture picture, long frame)
     {
@@ -21,14 +20,13 @@ internal sealed unsafe class PictureTextures : IDisposable
 
     public void ReleaseUnused(long before)
     {
+        // A dictionary may drop entries while it is walked, so no list of the stale ones is needed.
         foreach (var (picture, entry) in uploaded)
-            if (entry.LastDrawn < before) stale.Add(picture);
-        foreach (var picture in stale)
         {
-            Raylib.UnloadTexture(uploaded[picture].Texture);
+            if (entry.LastDrawn >= before) continue;
+            Raylib.UnloadTexture(entry.Texture);
             uploaded.Remove(picture);
         }
-        stale.Clear();
     }
 
     public void Dispose()

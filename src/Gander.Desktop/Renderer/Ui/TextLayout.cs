@@ -9,17 +9,18 @@ internal readonly record struct PlacedGlyph(Rectangle Source, Rectangle Target, 
 
 /// <summary>
 /// A label's text broken into lines within its box and aligned, glyph by glyph, in canvas units. Laid out again
-/// only when the text, the size, the box or the atlas changes, so a text shown every frame costs only its quads.
+/// only when the text, the part of it shown, the size, the box or the atlas changes, so a text shown every frame
+/// costs only its quads; a text being typed is laid out into lists sized for all of it, so it allocates nothing.
 /// </summary>
 internal sealed class TextLayout
 {
     private const float LineSpacing = 1.2f;
     private const float AscentShare = 0.8f;
 
-    private readonly List<Pen> pens = [];
     private readonly List<Line> lines = [];
     private readonly List<PlacedGlyph> placed = [];
     private string? text;
+    private int visible;
     private int fontVersion = -1;
     private Vector2 box;
     private float fontSize;
@@ -37,9 +38,12 @@ internal sealed class TextLayout
     /// <summary>Lays out again if anything the layout depends on changed since the last call.</summary>
     public void Update(Label label, Vector2 size, FontLibrary fonts)
     {
-        if (ReferenceEquals(text, label.Text) && fontVersion == fonts.Version && box == size
-            && fontSize == label.FontSize && alignment == label.Alignment && richText == label.RichText) return;
+        if (ReferenceEquals(text, label.Text) && visible == label.VisibleCharacters && fontVersion == fonts.Version
+            && box == size && fontSize == label.FontSize && alignment == label.Alignment && richText == label.RichText) return;
+        // Room for a glyph per character, so the growing start of a text being typed fits without growth.
+        if (!ReferenceEquals(text, label.Text)) placed.EnsureCapacity(label.Text.Length);
         text = label.Text;
+        visible = label.VisibleCharacters;
         fontVersion = fonts.Version;
         box = size;
         fontSize = label.FontSize;
@@ -52,7 +56,7 @@ internal sealed class TextLayout
         {
             var run = runs[r];
             float runSize = label.SizeOf(run);
-            foreach (var rune in run.Text.EnumerateRunes()) breaker.Add(rune.Value, runSize, r, run.Bold, fonts);
+            foreach (var rune in run.Text.Span.EnumerateRunes()) breaker.Add(rune.Value, runSize, r, run.Bold, fonts);
         }
         breaker.Finish();
         Align();
@@ -76,7 +80,6 @@ internal sealed class TextLayout
 
     private void Clear()
     {
-        pens.Clear();
         lines.Clear();
         placed.Clear();
     }
@@ -108,16 +111,12 @@ internal sealed class TextLayout
             float baseline = y + l.Size * (LineSpacing - 1) / 2 + l.Size * AscentShare;
             for (int g = l.Start; g < l.End; g++)
             {
-                var p = pens[g];
-                float top = baseline - p.Size * AscentShare + p.Drop;
-                placed.Add(new PlacedGlyph(p.Source, new Rectangle(left + p.X, top, p.Width, p.Height), p.Run, p.Bold));
+                var p = placed[g];
+                placed[g] = p with { Target = p.Target with { X = left + p.Target.X, Y = baseline + p.Target.Y } };
             }
             y += l.Size * LineSpacing;
         }
     }
-
-    /// <summary>A glyph before alignment: x from the line's start, <see cref="Drop"/> from the top of its em box.</summary>
-    private readonly record struct Pen(Rectangle Source, float X, float Drop, float Width, float Height, float Size, int Run, bool Bold);
 
     private record struct Line(int Start, int End, float Size, float Width);
 
@@ -134,12 +133,12 @@ internal sealed class TextLayout
         {
             if (codepoint == '\n')
             {
-                EndLine(x, layout.pens.Count, Math.Max(line.Size, size));
+                EndLine(x, layout.placed.Count, Math.Max(line.Size, size));
                 return;
             }
             line.Size = MathF.Max(line.Size, size);
             float start = x;
-            int index = layout.pens.Count;
+            int index = layout.placed.Count;
             if (!fonts.TryGet(codepoint, out var glyph))
             {
                 x += size * 0.5f;
@@ -151,14 +150,16 @@ internal sealed class TextLayout
                 {
                     float pad = FontLibrary.GlyphPadding;
                     var source = new Rectangle(glyph.Source.X - pad, glyph.Source.Y - pad, glyph.Source.Width + 2 * pad, glyph.Source.Height + 2 * pad);
-                    layout.pens.Add(new Pen(source, x + (glyph.OffsetX - pad) * scale, (glyph.OffsetY - pad) * scale,
-                        source.Width * scale, source.Height * scale, size, run, bold));
+                    // Until the text is aligned, x is from the line's start and y from the line's baseline.
+                    var target = new Rectangle(x + (glyph.OffsetX - pad) * scale, (glyph.OffsetY - pad) * scale - size * AscentShare,
+                        source.Width * scale, source.Height * scale);
+                    layout.placed.Add(new PlacedGlyph(source, target, run, bold));
                 }
                 x += glyph.Advance * scale;
             }
             if (codepoint == ' ')
             {
-                wordStart = layout.pens.Count;
+                wordStart = layout.placed.Count;
                 wordX = x;
                 widthBeforeSpace = start;
                 return;
@@ -168,14 +169,19 @@ internal sealed class TextLayout
             int carry = wholeWord ? wordStart : index;
             float shift = wholeWord ? wordX : start;
             float width = wholeWord ? widthBeforeSpace : start;
+            float carried = x - shift;
             EndLine(width, carry, size);
-            for (int g = carry; g < layout.pens.Count; g++) layout.pens[g] = layout.pens[g] with { X = layout.pens[g].X - shift };
-            x -= shift;
+            for (int g = carry; g < layout.placed.Count; g++)
+            {
+                var p = layout.placed[g];
+                layout.placed[g] = p with { Target = p.Target with { X = p.Target.X - shift } };
+            }
+            x = carried;
         }
 
         public void Finish()
         {
-            line.End = layout.pens.Count;
+            line.End = layout.placed.Count;
             line.Width = x;
             if (line.Size <= 0) line.Size = defaultSize;
             layout.lines.Add(line);
