@@ -35,6 +35,15 @@ public sealed class EnemyController : Component
     public bool isHadJudge;
     public float stopDis = 0.45f;
 
+    // Made once: a method group handed to ScheduleCall would be a new delegate at every blow and catch.
+    private readonly Action fearFalse, fly;
+
+    public EnemyController()
+    {
+        fearFalse = InvokeFearFalse;
+        fly = InvokeFly;
+    }
+
     private PlayerController Goose => goose.GetComponent<PlayerController>()!;
 
     protected override void OnStarted()
@@ -84,7 +93,7 @@ public sealed class EnemyController : Component
         var goosePlayer = Goose;
         goosePlayer.GooseStretch();
         goosePlayer.isFear = true;
-        ScheduleCall(InvokeFearFalse, 1.3f);
+        ScheduleCall(fearFalse, 1.3f);
     }
 
     /// <summary>Re-arms the close-range catch.</summary>
@@ -138,7 +147,7 @@ public sealed class EnemyController : Component
         FaceGoose();
         m_agent.Destination = Transform.Position;
         isHadJudge = true;
-        ScheduleCall(InvokeFly, 3f);
+        ScheduleCall(fly, 3f);
     }
 
     private void Arrive()

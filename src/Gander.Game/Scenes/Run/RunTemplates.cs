@@ -37,6 +37,8 @@ public static class RunTemplates
         for (int i = 0; i < looks.Length; i++)
         {
             var look = looks[i];
+            // The rig's meshes are made now, while the scene builds, rather than at the look's first spawn in play.
+            VillagerRigs.Build(VillagerRig.NameOf(look));
             villagers[i] = new ObjectTemplate(VillagerRig.NameOf(look), root => BuildVillager(root, look));
             scene.AddTemplate(villagers[i]);
         }
