@@ -21,14 +21,16 @@ public sealed partial class PhysicsWorld
             var link = trigger.Link!;
             var now = link.NextOverlaps;
             now.Clear();
-            foreach (var shape in link.Shapes) CollectOverlaps(trigger, shape, now);
+            bool still = IsStill(link.Host);
+            foreach (var shape in link.Shapes) CollectOverlaps(trigger, shape, still, link.Overlaps, now);
             ReportOverlapChanges(trigger, link.Overlaps, now);
             link.NextOverlaps = link.Overlaps;
             link.Overlaps = now;
         }
+        stepNumber++;
     }
 
-    private void CollectOverlaps(Collider trigger, RigidBodyShape shape, List<Collider> into)
+    private void CollectOverlaps(Collider trigger, RigidBodyShape shape, bool triggerStill, List<Collider> before, List<Collider> into)
     {
         treeHits.Clear();
         var box = shape.WorldBoundingBox;
@@ -38,11 +40,24 @@ public sealed partial class PhysicsWorld
         {
             if (treeHits[i] is not RigidBodyShape other || !shapeOwners.TryGetValue(other.ShapeId, out var c)) continue;
             if (c.IsTrigger || !Reportable(trigger.AttachedBody, c.AttachedBody)) continue;
+            if (triggerStill && IsStill(c.Link!.Host))
+            {
+                // Neither has moved since the last step, so they overlap as they did then.
+                if (ContainsById(before, c)) InsertById(into, c);
+                continue;
+            }
             var otherBody = other.RigidBody;
             if (NarrowPhase.Overlap(shape, other, triggerBody.Orientation, otherBody.Orientation, triggerBody.Position, otherBody.Position))
                 InsertById(into, c);
         }
     }
+
+    /// <summary>
+    /// The body stands where it stood at the last trigger pass, with the same shapes: static and not placed by code
+    /// since, or asleep through this step (placing a sleeping body wakes it), and not given other shapes.
+    /// </summary>
+    private bool IsStill(BodyLink link) =>
+        link.ChangedStep != stepNumber && (link.Body.MotionType == MotionType.Static || !link.Body.IsActive);
 
     /// <summary>Scenery meeting scenery reports nothing, and neither do two parts of one body.</summary>
     private static bool Reportable(RigidBody? a, RigidBody? b) => (a is not null || b is not null) && a != b;

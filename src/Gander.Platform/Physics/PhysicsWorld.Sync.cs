@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
             var t = link.Owner.Transform;
             if (t.Revision == link.Revision) continue;
             link.Revision = t.Revision;
+            link.ChangedStep = stepNumber;
             RefreshPlacement(link.OwnCollider!);
             link.Body.Position = t.Position;
             link.Body.Orientation = t.Rotation;
