@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gander.Platform.Graphics;
 using Gander.Platform.Physics;
 using Gander.Platform.Scenes;
 
@@ -10,23 +11,39 @@ namespace Gander.Platform.Tests.Physics;
 /// </summary>
 public class TriggerAtRestTests
 {
-    public static TheoryData<string, string, string> Changes => new()
+    private static readonly (string Change, string Log, string Expected)[] changes =
+    [
+        ("ball moved out", "water", "exit:ball"),
+        ("water moved away", "water", "exit:ball"),
+        ("water's box lifted", "water", "exit:ball"),
+        ("ball's shape moved out", "water", "exit:ball"),
+        ("ball switched off", "water", "exit:ball"),
+        ("rock moved into reach", "zone", "enter:rock"),
+        ("zone grown over the rock", "zone", "enter:rock"),
+    ];
+
+    /// <summary>Each change, alone and with a mesh of many triangles moving far off (which sends triggers to the broad phase).</summary>
+    public static TheoryData<string, string, string, bool> Changes
     {
-        { "ball moved out", "water", "exit:ball" },
-        { "water moved away", "water", "exit:ball" },
-        { "water's box lifted", "water", "exit:ball" },
-        { "ball's shape moved out", "water", "exit:ball" },
-        { "ball switched off", "water", "exit:ball" },
-        { "rock moved into reach", "zone", "enter:rock" },
-        { "zone grown over the rock", "zone", "enter:rock" },
-    };
+        get
+        {
+            var data = new TheoryData<string, string, string, bool>();
+            foreach (var (change, log, expected) in changes)
+            {
+                data.Add(change, log, expected, false);
+                data.Add(change, log, expected, true);
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_made_by_code_while_all_is_at_rest_is_reported_at_the_next_step(string change, string log, string expected)
+    public void A_change_made_by_code_while_all_is_at_rest_is_reported_at_the_next_step(string change, string log, string expected, bool meshMovingFarOff)
     {
         using var world = new TestWorld();
         PhysicsKit.Ground(world.Scene);
+        if (meshMovingFarOff) AddDriftingMesh(world);
         var water = PhysicsKit.StaticBox(world.Scene, "water", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), trigger: true);
         var waterLog = water.AddComponent<ContactLog>();
         var ball = PhysicsKit.Ball(world.Scene, "ball", new Vector3(0, 0.3f, 0), radius: 0.3f);
@@ -59,6 +76,23 @@ public class TriggerAtRestTests
         var aboutOther = entries.Where(e => e.EndsWith(":" + other, StringComparison.Ordinal)).ToList();
         Assert.Equal(expected, aboutOther[0]);
         Assert.Equal(expected.StartsWith("enter", StringComparison.Ordinal) ? 3 : 1, aboutOther.Count);
+    }
+
+    private static void AddDriftingMesh(TestWorld world)
+    {
+        var mesh = world.Add("drifting mesh");
+        mesh.Transform.Position = new Vector3(30, 1, 30);
+        var builder = new MeshBuilder();
+        for (int x = 0; x < 6; x++)
+            for (int z = 0; z < 6; z++)
+                builder.Quad(new Vector3(x, 0, z), new Vector3(x, 0, z + 1), new Vector3(x + 1, 0, z + 1), new Vector3(x + 1, 0, z), Color.White);
+        mesh.AddComponent<MeshCollider>().SetMesh(builder.Build("drifting"));
+        mesh.AddComponent<Drifter>();
+    }
+
+    private sealed class Drifter : Component
+    {
+        protected override void OnUpdate() => Transform.Position += new Vector3(0.001f, 0, 0);
     }
 
     [Fact]
