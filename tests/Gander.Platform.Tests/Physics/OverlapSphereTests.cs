@@ -53,6 +53,39 @@ public class OverlapSphereTests
         Assert.Empty(found);
     }
 
+    [Theory]
+    [InlineData("moved", false)]
+    [InlineData("turned", false)]
+    [InlineData("moved and turned", false)]
+    [InlineData("moved", true)]
+    [InlineData("turned", true)]
+    [InlineData("moved and turned", true)]
+    public void Finds_a_bar_that_code_placed_where_it_now_lies_and_not_where_it_was(string change, bool onBody)
+    {
+        using var world = new TestWorld();
+        var bar = PhysicsKit.StaticBox(world.Scene, "bar", Vector3.Zero, new Vector3(4, 0.2f, 0.2f));
+        if (onBody) bar.AddComponent(new RigidBody { UseGravity = false });
+        world.Step(120);
+        var (position, rotation) = change switch
+        {
+            "moved" => (new Vector3(0, 0, 5), Quaternion.Identity),
+            "turned" => (Vector3.Zero, Rotations.FromEuler(0, 90, 0)),
+            _ => (new Vector3(0, 0, 5), Rotations.FromEuler(0, 90, 0)),
+        };
+        bar.Transform.SetPositionAndRotation(position, rotation);
+        world.Step();
+
+        var physics = world.Scene.GetSystem<PhysicsWorld>();
+        var found = new List<Collider>();
+        foreach (float end in new[] { -1.9f, 1.9f })
+        {
+            physics.OverlapSphere(position + Vector3.Transform(new Vector3(end, 0, 0), rotation), 0.05f, PhysicsLayers.Default, found);
+            Assert.Single(found);
+            physics.OverlapSphere(new Vector3(end, 0, 0), 0.05f, PhysicsLayers.Default, found);
+            Assert.Empty(found);
+        }
+    }
+
     private static SceneObject OnLayer(SceneObject obj, string layer)
     {
         obj.Layer = layer;
