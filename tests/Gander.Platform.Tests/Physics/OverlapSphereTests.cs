@@ -7,11 +7,15 @@ namespace Gander.Platform.Tests.Physics;
 
 public class OverlapSphereTests
 {
-    [Fact]
-    public void Finds_exactly_the_colliders_on_its_layer_within_the_radius_in_creation_order()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // so many that the search goes through the broad phase
+    public void Finds_exactly_the_colliders_on_its_layer_within_the_radius_in_creation_order(bool crowdedFarOff)
     {
         using var world = new TestWorld();
         var scene = world.Scene;
+        for (int i = 0; crowdedFarOff && i < 300; i++)
+            OnLayer(PhysicsKit.StaticBox(scene, "far" + i, new Vector3(20 + i % 20, 0, i / 20), new Vector3(0.5f)), "Item");
         // Made first, so listed first although it is the farthest: results follow creation order.
         OnLayer(PhysicsKit.StaticBox(scene, "farRim", new Vector3(0, 0, 1.15f), new Vector3(0.4f)), "Item");
         OnLayer(PhysicsKit.StaticBox(scene, "otherLayer", Vector3.Zero, new Vector3(0.5f)), "TurnPos1");
