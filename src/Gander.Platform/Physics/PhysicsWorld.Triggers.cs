@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
 
     private void FindTriggerOverlaps()
     {
-        FindMovers();
+        bool moversFound = false;
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -26,7 +26,12 @@ public sealed partial class PhysicsWorld
             var now = link.NextOverlaps;
             now.Clear();
             bool still = IsStill(link.Host);
-            if (still && moverShapes * link.Shapes.Count <= MoverPairLimit) KeepAndTestMovers(trigger, link, now);
+            if (still && !moversFound)
+            {
+                FindMovers();
+                moversFound = true;
+            }
+            if (still && (long)moverShapes * link.Shapes.Count <= MoverPairLimit) KeepAndTestMovers(trigger, link, now);
             else foreach (var shape in link.Shapes) CollectOverlaps(trigger, shape, still, link.Overlaps, now);
             ReportOverlapChanges(trigger, link.Overlaps, now);
             link.NextOverlaps = link.Overlaps;

@@ -28,9 +28,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<Collider> rehoming = [];
     private int nextColliderId;
     private int nextBodyId;
-
-    // Counts trigger passes, one per physics step; see BodyLink.ChangedStep.
-    private int stepNumber;
+    private int stepNumber; // counts trigger passes, one a physics step; see BodyLink.ChangedStep
     private bool unloaded;
 
     public PhysicsWorld()
@@ -75,6 +73,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     private static ulong PairKey(int a, int b) =>
         a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
 
+    /// <summary>Whether a list sorted by collider id holds <paramref name="c"/>.</summary>
     private static bool ContainsById(List<Collider> list, Collider c)
     {
         int low = 0, high = list.Count - 1;
