@@ -18,6 +18,9 @@ public static partial class FarmScene
 
     private const float MinimumThickness = 0.06f;
 
+    /// <summary>How far the grab zone's floor is above the item's: more than a resting item sinks into the ground (0.01).</summary>
+    private const float ZoneClearance = 0.015f;
+
     private static void BuildItems(Scene scene, FarmLayout layout)
     {
         foreach (var name in ItemPictures.RoundOrder)
@@ -41,7 +44,7 @@ public static partial class FarmScene
             grab.Layer = ItemLayer;
             // Wider and taller than the item, but not below it: a zone clear of the ground has nothing to report.
             var zone = body + new Vector3(2 * GrabMargin, GrabMargin, 2 * GrabMargin);
-            grab.AddComponent(new BoxCollider { Size = zone, Center = middle - grip + new Vector3(0, GrabMargin / 2 + 0.005f, 0), IsTrigger = true });
+            grab.AddComponent(new BoxCollider { Size = zone, Center = middle - grip + new Vector3(0, GrabMargin / 2 + ZoneClearance, 0), IsTrigger = true });
         }
     }
 

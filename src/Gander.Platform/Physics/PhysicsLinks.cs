@@ -31,6 +31,12 @@ internal sealed class BodyLink(PhysicsWorld world, JBody body, SceneObject owner
 
     /// <summary>The owner's transform revision when the body and the transform last agreed.</summary>
     public int Revision { get; set; }
+
+    /// <summary>
+    /// The physics step whose trigger pass is the first to see the body's shapes as last placed, or this static body
+    /// where code last put it.
+    /// </summary>
+    public int ChangedStep { get; set; }
 }
 
 /// <summary>A collider's shapes in its host body, where they sit in it, and a trigger's overlaps.</summary>

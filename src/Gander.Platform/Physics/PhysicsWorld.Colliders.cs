@@ -76,6 +76,7 @@ public sealed partial class PhysicsWorld
         link.Turn = turn;
         link.Revision = c.Transform.Revision;
         ShapeFactory.Build(c, local, offset, turn, link.Shapes);
+        link.Host.ChangedStep = stepNumber;
         var body = link.Host.Body;
         foreach (var shape in link.Shapes)
         {

@@ -1,68 +1,15 @@
 using Gander.Platform.Scenes;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Gander.Platform.Physics;
 
-// Triggers as queries diffed from step to step, collision begins as new touching collider pairs, and their delivery.
+// Collision begins as new touching collider pairs, and the delivery of all contact callbacks.
 public sealed partial class PhysicsWorld
 {
     private readonly List<ContactEvent> contactEvents = [];
     private readonly List<Touch> newTouches = [];
     private HashSet<ulong> touching = [];
     private HashSet<ulong> touchingBefore = [];
-
-    private void FindTriggerOverlaps()
-    {
-        for (int i = 0; i < triggers.Count; i++)
-        {
-            var trigger = triggers[i];
-            var link = trigger.Link!;
-            var now = link.NextOverlaps;
-            now.Clear();
-            foreach (var shape in link.Shapes) CollectOverlaps(trigger, shape, now);
-            ReportOverlapChanges(trigger, link.Overlaps, now);
-            link.NextOverlaps = link.Overlaps;
-            link.Overlaps = now;
-        }
-    }
-
-    private void CollectOverlaps(Collider trigger, RigidBodyShape shape, List<Collider> into)
-    {
-        treeHits.Clear();
-        var box = shape.WorldBoundingBox;
-        world.DynamicTree.Query(treeHits, box);
-        var triggerBody = shape.RigidBody;
-        for (int i = 0; i < treeHits.Count; i++)
-        {
-            if (treeHits[i] is not RigidBodyShape other || !shapeOwners.TryGetValue(other.ShapeId, out var c)) continue;
-            if (c.IsTrigger || !Reportable(trigger.AttachedBody, c.AttachedBody)) continue;
-            var otherBody = other.RigidBody;
-            if (NarrowPhase.Overlap(shape, other, triggerBody.Orientation, otherBody.Orientation, triggerBody.Position, otherBody.Position))
-                InsertById(into, c);
-        }
-    }
-
-    /// <summary>Scenery meeting scenery reports nothing, and neither do two parts of one body.</summary>
-    private static bool Reportable(RigidBody? a, RigidBody? b) => (a is not null || b is not null) && a != b;
-
-    /// <summary>Walks the last and the new overlaps together (both by id): gone is an exit, kept a stay, new an enter.</summary>
-    private void ReportOverlapChanges(Collider trigger, List<Collider> before, List<Collider> now)
-    {
-        int i = 0, j = 0;
-        while (i < before.Count || j < now.Count)
-        {
-            if (j == now.Count || (i < before.Count && before[i].Id < now[j].Id)) AddPair(ContactMoment.TriggerExit, trigger, before[i++]);
-            else if (i == before.Count || now[j].Id < before[i].Id) AddPair(ContactMoment.TriggerEnter, trigger, now[j++]);
-            else
-            {
-                AddPair(ContactMoment.TriggerStay, trigger, now[j]);
-                i++;
-                j++;
-            }
-        }
-    }
 
     private void FindNewCollisions()
     {

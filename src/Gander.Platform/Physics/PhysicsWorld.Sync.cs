@@ -1,4 +1,5 @@
 using System.Numerics;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Gander.Platform.Physics;
 
@@ -19,8 +20,7 @@ public sealed partial class PhysicsWorld
             if (link.Component!.IsKinematic) DriveKinematic(link, stepDuration);
             else if (t.Revision != link.Revision)
             {
-                link.Body.Position = t.Position;
-                link.Body.Orientation = t.Rotation;
+                Place(link.Body, t.Position, t.Rotation);
                 link.Revision = t.Revision;
             }
         }
@@ -35,9 +35,9 @@ public sealed partial class PhysicsWorld
             var t = link.Owner.Transform;
             if (t.Revision == link.Revision) continue;
             link.Revision = t.Revision;
+            link.ChangedStep = stepNumber;
             RefreshPlacement(link.OwnCollider!);
-            link.Body.Position = t.Position;
-            link.Body.Orientation = t.Rotation;
+            Place(link.Body, t.Position, t.Rotation);
         }
     }
 
@@ -51,13 +51,28 @@ public sealed partial class PhysicsWorld
         Vector3 move = target - (Vector3)body.Position;
         if (move.LengthSquared() > KinematicJump * KinematicJump)
         {
-            body.Position = target;
-            body.Orientation = turnTo;
+            Place(body, target, turnTo);
             StopBody(body);
             return;
         }
         body.Velocity = move / stepDuration;
         body.AngularVelocity = AngularVelocity(body.Orientation, turnTo, stepDuration);
+    }
+
+    /// <summary>
+    /// Puts a body at a placement with one refresh of its bounds in the broad phase. Each write of a position or an
+    /// orientation refreshes them (wakes the body and drops its saved contacts too), and the refresh is the dear part
+    /// of moving a body, so a turn with no move, or both at once, costs one.
+    /// </summary>
+    private static void Place(JBody body, Vector3 position, Quaternion rotation)
+    {
+        if ((Quaternion)body.Orientation == rotation) body.Position = position;
+        else if ((Vector3)body.Position == position) body.Orientation = rotation;
+        else
+        {
+            body.Data.Orientation = rotation; // the position write below refreshes for both
+            body.Position = position;
+        }
     }
 
     /// <summary>The world-frame angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="duration"/>.</summary>

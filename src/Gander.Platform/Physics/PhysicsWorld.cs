@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<Collider> rehoming = [];
     private int nextColliderId;
     private int nextBodyId;
+    private int stepNumber; // counts trigger passes, one a physics step; see BodyLink.ChangedStep
     private bool unloaded;
 
     public PhysicsWorld()
@@ -71,6 +72,21 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     private static ulong PairKey(int a, int b) =>
         a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
+
+    /// <summary>Whether a list sorted by collider id holds <paramref name="c"/>.</summary>
+    private static bool ContainsById(List<Collider> list, Collider c)
+    {
+        int low = 0, high = list.Count - 1;
+        while (low <= high)
+        {
+            int mid = (low + high) >> 1;
+            int id = list[mid].Id;
+            if (id == c.Id) return list[mid] == c;
+            if (id < c.Id) low = mid + 1;
+            else high = mid - 1;
+        }
+        return false;
+    }
 
     /// <summary>Keeps a short list sorted by collider id; query and overlap lists stay small.</summary>
     private static bool InsertById(List<Collider> list, Collider c)

@@ -7,11 +7,15 @@ namespace Gander.Platform.Tests.Physics;
 
 public class OverlapSphereTests
 {
-    [Fact]
-    public void Finds_exactly_the_colliders_on_its_layer_within_the_radius_in_creation_order()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // so many that the search goes through the broad phase
+    public void Finds_exactly_the_colliders_on_its_layer_within_the_radius_in_creation_order(bool crowdedFarOff)
     {
         using var world = new TestWorld();
         var scene = world.Scene;
+        for (int i = 0; crowdedFarOff && i < 300; i++)
+            OnLayer(PhysicsKit.StaticBox(scene, "far" + i, new Vector3(20 + i % 20, 0, i / 20), new Vector3(0.5f)), "Item");
         // Made first, so listed first although it is the farthest: results follow creation order.
         OnLayer(PhysicsKit.StaticBox(scene, "farRim", new Vector3(0, 0, 1.15f), new Vector3(0.4f)), "Item");
         OnLayer(PhysicsKit.StaticBox(scene, "otherLayer", Vector3.Zero, new Vector3(0.5f)), "TurnPos1");
@@ -51,6 +55,39 @@ public class OverlapSphereTests
         body.Owner.SetActive(false);
         physics.OverlapSphere(new Vector3(0, 0, 2), 0.1f, "Item", found);
         Assert.Empty(found);
+    }
+
+    [Theory]
+    [InlineData("moved", false)]
+    [InlineData("turned", false)]
+    [InlineData("moved and turned", false)]
+    [InlineData("moved", true)]
+    [InlineData("turned", true)]
+    [InlineData("moved and turned", true)]
+    public void Finds_a_bar_that_code_placed_where_it_now_lies_and_not_where_it_was(string change, bool onBody)
+    {
+        using var world = new TestWorld();
+        var bar = PhysicsKit.StaticBox(world.Scene, "bar", Vector3.Zero, new Vector3(4, 0.2f, 0.2f));
+        if (onBody) bar.AddComponent(new RigidBody { UseGravity = false });
+        world.Step(120);
+        var (position, rotation) = change switch
+        {
+            "moved" => (new Vector3(0, 0, 5), Quaternion.Identity),
+            "turned" => (Vector3.Zero, Rotations.FromEuler(0, 90, 0)),
+            _ => (new Vector3(0, 0, 5), Rotations.FromEuler(0, 90, 0)),
+        };
+        bar.Transform.SetPositionAndRotation(position, rotation);
+        world.Step();
+
+        var physics = world.Scene.GetSystem<PhysicsWorld>();
+        var found = new List<Collider>();
+        foreach (float end in new[] { -1.9f, 1.9f })
+        {
+            physics.OverlapSphere(position + Vector3.Transform(new Vector3(end, 0, 0), rotation), 0.05f, PhysicsLayers.Default, found);
+            Assert.Single(found);
+            physics.OverlapSphere(new Vector3(end, 0, 0), 0.05f, PhysicsLayers.Default, found);
+            Assert.Empty(found);
+        }
     }
 
     private static SceneObject OnLayer(SceneObject obj, string layer)

@@ -8,7 +8,7 @@ namespace Gander.Game.Scenes.Farm;
 
 /// <summary>
 /// The yard's ground: a grid of grass cells at y = 0 reaching under the fence, dipping into a hollow at each pond.
-/// One mesh collider of the same heights carries everything that rests on it.
+/// Colliders of the same heights (<see cref="FarmGroundColliders"/>) carry everything that rests on it.
 /// </summary>
 internal static class FarmGround
 {
@@ -21,7 +21,7 @@ internal static class FarmGround
         foreach (var pond in FarmPlan.Ponds) CheckOnGrid(pond);
         var ground = map2.Scene.CreateObject("ground", map2);
         ground.AddComponent(new MeshRenderer { Mesh = Surface(), IsStatic = true });
-        ground.AddComponent<MeshCollider>().SetMesh(Grid(Cell, -Extent, -Extent, Extent, Extent, skipPonds: false).Build("ground collider"));
+        FarmGroundColliders.Add(ground, Cell, Extent);
         return ground;
     }
 
@@ -49,7 +49,7 @@ internal static class FarmGround
         return mesh;
     }
 
-    private static void AddCells(MeshBuilder mesh, float cell, float x0, float z0, float x1, float z1, bool skipPonds)
+    internal static void AddCells(MeshBuilder mesh, float cell, float x0, float z0, float x1, float z1, bool skipPonds)
     {
         int columns = (int)MathF.Round((x1 - x0) / cell), rows = (int)MathF.Round((z1 - z0) / cell);
         for (int i = 0; i < columns; i++)

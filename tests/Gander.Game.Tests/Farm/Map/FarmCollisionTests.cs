@@ -60,6 +60,26 @@ public sealed class FarmCollisionTests(FarmMapWorld world) : IClassFixture<FarmM
     }
 
     [Fact]
+    public void The_ground_meets_a_ball_at_its_surface_and_nothing_just_above_it_all_over_the_yard()
+    {
+        var ground = world.Scene.Find("/map2/ground")!;
+        var wrong = new List<string>();
+        for (float x = -7.25f; x <= 7.25f; x += 0.25f)
+        {
+            for (float z = -7.25f; z <= 7.25f; z += 0.25f)
+            {
+                float y = FarmGround.HeightAt(x, z);
+                // Down a pond's bank the triangles follow the curve only at the corners of their cells.
+                if (y != 0 && !(OnCellCorner(x) && OnCellCorner(z))) continue;
+                if (!Touches(ground, new Vector3(x, y, z), 0.04f)) wrong.Add($"no ground at ({x}, {y}, {z})");
+                if (Touches(ground, new Vector3(x, y + 0.07f, z), 0.04f)) wrong.Add($"ground above ({x}, {y}, {z})");
+            }
+        }
+
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong.Take(5)));
+    }
+
+    [Fact]
     public void Ponds_are_low_triggers_tagged_water_with_nothing_solid_over_them()
     {
         var ponds = new List<SceneObject>();
@@ -91,6 +111,15 @@ public sealed class FarmCollisionTests(FarmMapWorld world) : IClassFixture<FarmM
             Assert.True(r.GetComponent<MeshRenderer>()!.IsStatic, $"{r.Path} is not static");
             Assert.True(r.IsDescendantOf(world.Layout.Map2) || r.IsDescendantOf(world.Layout.DaeMap), $"{r.Path} is outside both roots");
         });
+    }
+
+    private static bool OnCellCorner(float v) => MathF.Abs(v * 2 - MathF.Round(v * 2)) < 1e-4f;
+
+    private bool Touches(SceneObject ground, Vector3 at, float radius)
+    {
+        foreach (var c in world.Overlapping(at, radius))
+            if (c.Owner == ground) return true;
+        return false;
     }
 
     private static void Collect(SceneObject obj, Func<SceneObject, bool> keep, List<SceneObject> into)
