@@ -44,7 +44,7 @@ public static class ItemMeshes
         {
             var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2 * MathF.PI * i / Petals);
             var turn = face * spin;
-            m.Ellipsoid(centre + Vector3.Transform(new Vector3(0, 0, 0.065f), turn), new Vector3(0.02f, 0.005f, 0.03f), Palette.Petal, 4, turn);
+            m.Ellipsoid(centre + Vector3.Transform(new Vector3(0, 0, 0.065f), turn), new Vector3(0.02f, 0.005f, 0.03f), Palette.Petal, 3, turn);
         }
         return MeshTools.Centred(m.Build("Sunflower"));
     }

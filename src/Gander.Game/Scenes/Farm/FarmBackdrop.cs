@@ -32,14 +32,14 @@ internal static class FarmBackdrop
         var batch = new SceneryBatch();
         var m = batch.Mesh;
         foreach (var (center, radii, shade) in hills)
-            m.Ellipsoid(center, radii, Palette.Shaded(FarmColors.FarHill, shade), 12);
+            m.Ellipsoid(center, radii, Palette.Shaded(FarmColors.FarHill, shade), 10);
         foreach (var (at, variant, yaw) in houses)
             batch.Add(VillageProps.DistantHouse(variant), new Vector3(at.X, 0, at.Y), yaw, 0.5f);
         AddChurch(m, new Vector3(10, 0, 42));
         AddWindmill(m, new Vector3(-26, 0, 30));
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < 9; i++)
         {
-            var at = new Vector3(-40 + i * 6.3f + MathF.Sin(i * 2.3f) * 2, 0, 44 + MathF.Cos(i * 1.7f) * 4);
+            var at = new Vector3(-40 + i * 9.8f + MathF.Sin(i * 2.3f) * 2, 0, 44 + MathF.Cos(i * 1.7f) * 4);
             batch.Add(i % 2 == 0 ? Nature.PineTree() : Nature.RoundTree(), at, i * 31, 1.6f);
         }
         return batch.Place(daeMap, "farView");

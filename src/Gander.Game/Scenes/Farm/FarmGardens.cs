@@ -23,7 +23,7 @@ internal static class FarmGardens
         var batch = new SceneryBatch();
         int flower = 0;
         foreach (var clump in clumps)
-            for (int i = 0; i < 4; i++, flower++)
+            for (int i = 0; i < 3; i++, flower++)
                 AddFlower(batch.Mesh, clump + new Vector2(MathF.Sin(flower * 2.4f), MathF.Cos(flower * 2.4f)) * (0.07f + 0.04f * (i % 3)), flower);
         AddHouseBed(batch.Mesh, ref flower);
         AddTallSunflowers(batch);
@@ -32,16 +32,19 @@ internal static class FarmGardens
         return batch.Place(map2, "gardens");
     }
 
-    // A few pixels tall on screen, so a handful of faces: a three-sided stem, a leaf, a five-sided bloom and its eye.
+    // A few pixels tall on screen, so a handful of faces: a three-sided stem, a leaf, a five-pointed bloom round a
+    // raised eye. Software GL pays for every face it draws, however small.
     private static void AddFlower(MeshBuilder m, Vector2 at, int n)
     {
         float height = 0.13f + 0.06f * (n % 3) / 2f;
         var foot = new Vector3(at.X, 0, at.Y);
         var blossom = FarmColors.Blossoms[n % FarmColors.Blossoms.Length];
         m.Cylinder(foot, 0.008f, 0.006f, height, Palette.Stem, 3);
-        m.Ellipsoid(foot + new Vector3(0.025f, height * 0.4f, 0), new Vector3(0.03f, 0.006f, 0.014f), Palette.Leaf, 4);
-        m.Cylinder(foot + new Vector3(0, height - 0.009f, 0), 0.03f, 0.042f, 0.018f, blossom, 5);
-        m.Cylinder(foot + new Vector3(0, height + 0.009f, 0), 0.014f, 0, 0.012f, Palette.Petal, 4);
+        var leaf = foot + new Vector3(0, height * 0.4f, 0);
+        m.Triangle(leaf, leaf + new Vector3(0.06f, 0.012f, 0.012f), leaf + new Vector3(0.05f, 0.016f, -0.014f), Palette.Leaf);
+        m.Triangle(leaf, leaf + new Vector3(0.05f, 0.016f, -0.014f), leaf + new Vector3(0.06f, 0.012f, 0.012f), Palette.Leaf);
+        m.Cylinder(foot + new Vector3(0, height - 0.006f, 0), 0.042f, 0.012f, 0.012f, blossom, 5);
+        m.Cylinder(foot + new Vector3(0, height + 0.006f, 0), 0.013f, 0, 0.012f, Palette.Petal, 3);
     }
 
     // A strip of soil along the farmhouse front, either side of its door.
@@ -77,10 +80,10 @@ internal static class FarmGardens
             m.Box(new Vector3(2.8f, 0.03f, z), new Vector3(2.0f, 0.05f, 0.22f), Palette.Shaded(FarmColors.Soil, 0.85f));
             for (float x = 1.95f; x < 3.7f; x += 0.27f)
             {
-                for (int leaf = -1; leaf <= 1; leaf++)
+                for (int leaf = -1; leaf <= 1; leaf += 2)
                 {
-                    var lean = Quaternion.CreateFromYawPitchRoll(leaf * 0.9f + x, 0.35f * leaf, 0.2f);
-                    m.Cylinder(new Vector3(x, 0.05f, z), 0.012f, 0, 0.12f, leaf == 0 ? Palette.DarkLeaf : Palette.Leaf, 4, lean);
+                    var lean = Quaternion.CreateFromYawPitchRoll(leaf * 0.9f + x, 0.3f * leaf, 0.2f);
+                    m.Cylinder(new Vector3(x, 0.05f, z), 0.014f, 0, 0.13f, leaf < 0 ? Palette.DarkLeaf : Palette.Leaf, 3, lean);
                 }
             }
         }
@@ -95,7 +98,7 @@ internal static class FarmGardens
             float angle = i * 2.4f, reach = 0.12f + 0.42f * (i % 5) / 4f;
             var at = middle + new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * reach;
             var turn = Quaternion.CreateFromYawPitchRoll(angle, 0.15f, 0);
-            m.Ellipsoid(new Vector3(at.X, 0.02f, at.Y), new Vector3(0.13f, 0.018f, 0.1f), i % 2 == 0 ? Palette.DarkLeaf : Palette.Leaf, 6, turn);
+            m.Ellipsoid(new Vector3(at.X, 0.02f, at.Y), new Vector3(0.13f, 0.018f, 0.1f), i % 2 == 0 ? Palette.DarkLeaf : Palette.Leaf, 5, turn);
             if (i % 4 == 1) m.Cylinder(new Vector3(at.X, 0.03f, at.Y), 0.03f, 0.01f, 0.05f, Palette.Petal, 5);
         }
     }

@@ -33,20 +33,33 @@ internal static class FarmGround
         return h;
     }
 
-    // Grass at the coarse pitch, pond hollows at a finer one so their round edge reads under the water line.
+    // Grass in patches of two cells a side, pond hollows at a finer pitch so their round edge reads under the water
+    // line. Software GL pays for every face, so the flat grass takes as few as its shading allows.
     private static Mesh Surface()
     {
-        var mesh = Grid(Cell, -Extent, -Extent, Extent, Extent, skipPonds: true);
+        var mesh = new MeshBuilder();
+        AddGrass(mesh);
         foreach (var pond in FarmPlan.Ponds)
             AddCells(mesh, PondCell, pond.SquareMin.X, pond.SquareMin.Y, pond.SquareMax.X, pond.SquareMax.Y, skipPonds: false);
         return mesh.Build("farm ground");
     }
 
-    private static MeshBuilder Grid(float cell, float x0, float z0, float x1, float z1, bool skipPonds)
+    // A patch that reaches into a pond's square falls back to single cells, so the square is cut out exactly.
+    private static void AddGrass(MeshBuilder mesh)
     {
-        var mesh = new MeshBuilder();
-        AddCells(mesh, cell, x0, z0, x1, z1, skipPonds);
-        return mesh;
+        const float Patch = 2 * Cell;
+        int patches = (int)MathF.Round(2 * Extent / Patch);
+        for (int i = 0; i < patches; i++)
+        {
+            for (int j = 0; j < patches; j++)
+            {
+                float xa = -Extent + i * Patch, za = -Extent + j * Patch, xb = xa + Patch, zb = za + Patch;
+                bool nearPond = InPondSquare(xa + Cell / 2, za + Cell / 2) || InPondSquare(xb - Cell / 2, za + Cell / 2)
+                    || InPondSquare(xa + Cell / 2, zb - Cell / 2) || InPondSquare(xb - Cell / 2, zb - Cell / 2);
+                if (nearPond) AddCells(mesh, Cell, xa, za, xb, zb, skipPonds: true);
+                else mesh.Quad(Corner(xa, za), Corner(xa, zb), Corner(xb, zb), Corner(xb, za), Tone((xa + xb) / 2, (za + zb) / 2));
+            }
+        }
     }
 
     internal static void AddCells(MeshBuilder mesh, float cell, float x0, float z0, float x1, float z1, bool skipPonds)

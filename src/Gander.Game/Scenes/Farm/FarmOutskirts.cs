@@ -57,13 +57,13 @@ internal static class FarmOutskirts
 
     private static void AddTreeRing(SceneryBatch batch)
     {
-        const int Trees = 26;
+        const int Trees = 20;
         for (int i = 0; i < Trees; i++)
         {
             float angle = 2 * MathF.PI * i / Trees + MathF.Sin(i * 3.1f) * 0.08f;
             float reach = 10.5f + 3.5f * (MathF.Sin(i * 1.7f) * 0.5f + 0.5f);
             var at = new Vector3(MathF.Sin(angle) * reach, 0, MathF.Cos(angle) * reach);
-            var tree = i % 3 == 0 ? Nature.PineTree() : Nature.RoundTree();
+            var tree = i % 2 == 0 ? Nature.PineTree() : Nature.RoundTree();
             batch.Add(tree, at, i * 47, 0.9f + 0.35f * (i % 4) / 3f);
         }
     }
