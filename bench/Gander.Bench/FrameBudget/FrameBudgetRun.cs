@@ -22,7 +22,9 @@ internal static class FrameBudgetRun
     private const double LaunchBudgetMs = 2000;
     private const double SwitchBudgetMs = 500;
     private const long MemoryBudgetBytes = 250L * 1024 * 1024;
-    private const int WarmUpFrames = 60;
+    // Steady play: past the run's 13 s intro, whose tweens and first texts are made once.
+    private const int WarmUpFrames = 15 * 60;
+    private const int BareWarmUpFrames = 60;
 
     public static int Run(string[] args)
     {
@@ -126,7 +128,7 @@ internal static class FrameBudgetRun
         int perBlock = Math.Max(1, frames / blocks);
         for (int i = 0; i < WarmUpFrames; i++) window.RunFrame(1f / 60f);
         using var bare = new BareLoop(engine.CurrentScene!);
-        bare.Run(WarmUpFrames);
+        bare.Run(BareWarmUpFrames);
         var game = new List<double>();
         var plain = new List<double>();
         game.Capacity = plain.Capacity = blocks * perBlock;
