@@ -30,6 +30,14 @@ internal sealed class RunPlaythrough : IDisposable
     public RunModeUIController Ui => RunManager.instance.uiControl;
     private static NPCManager Npc => NPCManager.instance;
 
+    /// <summary>Round 1's intro, up to the moment its task has been typed out in full over the cover band.</summary>
+    public RunPlaythrough ReadIntro()
+    {
+        var task = Ui.roundDescription;
+        Assert.True(Host.StepUntil(() => task.Text.Length > 0 && task.Text == RunModeUIController.taskWord, 10f), "the task was not typed out");
+        return this;
+    }
+
     /// <summary>Round 1: the goose waits just below the villagers' spot, and chases the first wave up the yard as it flees.</summary>
     public RunPlaythrough ChaseFirstWave(float seconds)
     {

@@ -7,9 +7,9 @@ using SkiaSharp;
 namespace Gander.Desktop.Tests;
 
 /// <summary>
-/// Run mode played up to the moments its pictures in docs/ show, and drawn there at 1280×720: play in round 1, the
-/// round-cleared tip, the win and the fail screens. Run with GANDER_KEEP_FRAMES=DIR to get them back:
-/// DIR/run-play-2.png, run-cleared-2.png, run-win-2.png and run-fail-2.png.
+/// Run mode played up to the moments its pictures in docs/ show, and drawn there at 1280×720: round 1's intro, play
+/// in round 1, the round-cleared tip, the win and the fail screens. Run with GANDER_KEEP_FRAMES=DIR to get them back:
+/// DIR/run-intro-2.png, run-play-2.png, run-cleared-2.png, run-win-2.png and run-fail-2.png.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RunScreensDrawingTests
@@ -17,6 +17,7 @@ public sealed class RunScreensDrawingTests
     private const int Width = 1280;
     private const int Height = 720;
     private const int ButtonSpotY = 418;
+    private const int CoverBottom = 270;
 
     /// <summary>Where a panel button may stand: left of the middle, the middle, right of it; above its label's letters.</summary>
     private static readonly int[] ButtonSpotsX = [510, 640, 770];
@@ -27,6 +28,24 @@ public sealed class RunScreensDrawingTests
         { "run-win", [true, false, true] },      // Menu, Again
         { "run-fail", [true, false, true] },
     };
+
+    [DisplayFact]
+    public void The_intro_types_the_round_task_over_the_cover_band_with_the_goose_in_sight_below_it()
+    {
+        using var play = new RunPlaythrough().ReadIntro();
+        using var frame = new DrawnFrame(play.Host, "run-intro", width: Width, height: Height);
+        var goose = OnScreen.BoxAround(frame.Scene.ActiveCamera!, play.Goose.Transform.Position + new Vector3(0, 0.4f, 0),
+            new SKSizeI(Width, Height), new SKSizeI(40, 60), top: CoverBottom);
+
+        using var shot = frame.Draw();
+        play.Goose.SetActive(false);
+        using var without = frame.Draw(frames: 1);
+
+        Assert.True(shot.Count(SKRectI.Create(40, 140, 1200, 110), 255, 255, 255) > 1500, "no task typed on the band");
+        Assert.True(shot.DarkCount(0, 0, Width, CoverBottom, threshold: 60) > Width * CoverBottom / 2, "no dark cover band");
+        Assert.True(shot.Brightness(640, CoverBottom - 10) < 60 && shot.Brightness(640, CoverBottom + 10) > 150, "the cover does not end at its band");
+        Assert.True(goose is { } box && shot.Changed(without, box) > 300, $"the goose is not drawn below the band at {goose}");
+    }
 
     [DisplayFact]
     public void Play_shows_the_goose_among_fleeing_villagers_under_the_score_and_the_countdown()
@@ -44,9 +63,9 @@ public sealed class RunScreensDrawingTests
         using var without = frame.Draw(frames: 1);
 
         Assert.True(characters.Count >= 4 && inView.Count >= 4, $"{characters.Count - 1} villagers flee, {inView.Count} characters in view");
-        foreach (var box in inView) Assert.True(Changed(shot, without, box) > 500, $"nothing drawn for the character at {box}");
-        Assert.True(Count(shot, SKRectI.Create(80, 55, 100, 50), 255, 214, 74) > 40, "no score digits");
-        Assert.True(Count(shot, SKRectI.Create(590, 55, 100, 50), 255, 255, 255) > 40, "no countdown digits");
+        foreach (var box in inView) Assert.True(shot.Changed(without, box) > 500, $"nothing drawn for the character at {box}");
+        Assert.True(shot.Count(SKRectI.Create(80, 55, 100, 50), 255, 214, 74) > 40, "no score digits");
+        Assert.True(shot.Count(SKRectI.Create(590, 55, 100, 50), 255, 255, 255) > 40, "no countdown digits");
         foreach (int x in ButtonSpotsX) Assert.False(shot.Near(x, ButtonSpotY, 250, 184, 56, 30), "a panel button shows during play");
     }
 
@@ -62,7 +81,7 @@ public sealed class RunScreensDrawingTests
 
         using var shot = frame.Draw();
 
-        Assert.True(Count(shot, SKRectI.Create(360, 235, 560, 90), 115, 61, 20) > 500, "no dark title on the panel");
+        Assert.True(shot.Count(SKRectI.Create(360, 235, 560, 90), 115, 61, 20) > 500, "no dark title on the panel");
         for (int i = 0; i < buttons.Length; i++)
             Assert.True(buttons[i] == shot.Near(ButtonSpotsX[i], ButtonSpotY, 250, 184, 56, 30),
                 $"a button {(buttons[i] ? "missing" : "too many")} at x {ButtonSpotsX[i]}");
@@ -75,33 +94,9 @@ public sealed class RunScreensDrawingTests
         var boxes = new List<SKRectI>();
         foreach (var character in characters)
         {
-            var middle = camera.WorldToScreenPoint(character.Transform.Position + new Vector3(0, 0.6f, 0), new Vector2(Width, Height));
-            var box = SKRectI.Create((int)middle.X - 25, (int)middle.Y - 35, 50, 70);
-            if (box.Left >= 0 && box.Right < Width && box.Top > 120 && box.Bottom < Height) boxes.Add(box);
+            var middle = character.Transform.Position + new Vector3(0, 0.6f, 0);
+            if (OnScreen.BoxAround(camera, middle, new SKSizeI(Width, Height), new SKSizeI(50, 70), top: 120) is { } box) boxes.Add(box);
         }
         return boxes;
-    }
-
-    private static int Count(SKBitmap shot, SKRectI box, byte r, byte g, byte b)
-    {
-        int n = 0;
-        for (int y = box.Top; y < box.Bottom; y++)
-            for (int x = box.Left; x < box.Right; x++)
-                if (shot.Near(x, y, r, g, b, 40)) n++;
-        return n;
-    }
-
-    private static int Changed(SKBitmap before, SKBitmap after, SKRectI box)
-    {
-        int n = 0;
-        for (int y = box.Top; y < box.Bottom; y++)
-        {
-            for (int x = box.Left; x < box.Right; x++)
-            {
-                var c = after.GetPixel(x, y);
-                if (!before.Near(x, y, c.Red, c.Green, c.Blue, 30)) n++;
-            }
-        }
-        return n;
     }
 }
