@@ -34,7 +34,8 @@ internal sealed class RunPlaythrough : IDisposable
     public RunPlaythrough ReadIntro()
     {
         var task = Ui.roundDescription;
-        Assert.True(Host.StepUntil(() => task.Text.Length > 0 && task.Text == RunModeUIController.taskWord, 10f), "the task was not typed out");
+        Assert.True(Host.StepUntil(() => task.Text.Length > 0 && task.ShownText.SequenceEqual(RunModeUIController.taskWord), 10f),
+            "the task was not typed out");
         return this;
     }
 
