@@ -39,9 +39,10 @@ public static partial class FarmScene
         var bend = IconButton(scene, "bend", canvas, BottomRight, new Vector2(-330, -105), 120, InterfacePictures.BendIcon, Sky, "J").Owner;
         var attack = IconButton(scene, "atk", canvas, BottomRight, new Vector2(-160, -160), 160, InterfacePictures.AttackIcon, Berry, "K").Owner;
         var fly = IconButton(scene, "fly", canvas, BottomRight, new Vector2(-125, -345), 120, InterfacePictures.FlyIcon, Sun, "Space").Owner;
-        Words(scene, "caption", bend, Bottom, new Vector2(0, 18), new Vector2(160, 34), "低头", "Bend", 24, Paper);
-        Words(scene, "caption", attack, Bottom, new Vector2(0, 18), new Vector2(160, 34), "叼起", "Grab", 24, Paper);
-        Words(scene, "caption", fly, Bottom, new Vector2(0, 18), new Vector2(160, 34), "飞", "Fly", 24, Paper);
+        // Dark on the farm's bright grass and sandy paths, where pale captions were lost.
+        Words(scene, "caption", bend, Bottom, new Vector2(0, 18), new Vector2(160, 34), "低头", "Bend", 24, Ink);
+        Words(scene, "caption", attack, Bottom, new Vector2(0, 18), new Vector2(160, 34), "叼起", "Grab", 24, Ink);
+        Words(scene, "caption", fly, Bottom, new Vector2(0, 18), new Vector2(160, 34), "飞", "Fly", 24, Ink);
 
         var cutdown1 = Box(scene, "cutdown1", canvas, TopLeft, new Vector2(150, 62), new Vector2(230, 84));
         Picture(cutdown1, InterfacePictures.Panel, catchesPointer: false);
