@@ -1,4 +1,4 @@
-using Gander.Game;
+using Gander.Content;
 using Gander.Platform.Host;
 
 namespace Gander.Desktop;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Gander.Game;
+using Gander.Content;
+using Gander.Content.Scenes;
 using Gander.Game.Farm;
 using Gander.Game.Promo;
-using Gander.Game.Scenes;
 using Gander.Game.Tests.Promo;
 using Gander.Platform.Host;
 using Gander.Platform.Navigation;

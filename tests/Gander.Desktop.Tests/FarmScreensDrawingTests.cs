@@ -1,6 +1,6 @@
 using System.Numerics;
-using Gander.Game.Art.Pictures;
-using Gander.Game.Scenes;
+using Gander.Content.Art.Pictures;
+using Gander.Content.Scenes;
 using Gander.Platform.Host;
 using Gander.Platform.Ui;
 using SkiaSharp;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Gander.Game;
+using Gander.Content;
+using Gander.Content.Scenes;
+using Gander.Content.Scenes.Run;
 using Gander.Game.Run;
-using Gander.Game.Scenes;
-using Gander.Game.Scenes.Run;
 using Gander.Platform.Host;
 using Gander.Platform.Physics;
 using Gander.Platform.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Gander.Game.Art.Characters;
+using Gander.Content.Art.Goose;
+using Gander.Content.Art.Villagers;
 using Gander.Platform.Animation;
 using Gander.Platform.Host;
 using Gander.Platform.Scenes;

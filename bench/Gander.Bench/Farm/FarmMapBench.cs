@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Gander.Game.Scenes.Farm;
+using Gander.Content.Scenes.Farm;
 using Gander.Platform.Host;
 using Gander.Platform.Navigation;
 using Gander.Platform.Physics;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Gander.Content;
 using Gander.Desktop;
 using Gander.Desktop.Renderer.Ui;
-using Gander.Game;
 using Gander.Platform.Host;
 
 namespace Gander.Bench.FrameBudget;

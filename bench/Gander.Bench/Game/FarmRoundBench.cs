@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Gander.Game;
+using Gander.Content;
 using Gander.Game.Farm;
 using Gander.Platform.Host;
 using Gander.Platform.Input;

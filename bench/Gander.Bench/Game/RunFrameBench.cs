@@ -1,9 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Gander.Game;
+using Gander.Content;
+using Gander.Content.Scenes;
+using Gander.Content.Scenes.Run;
 using Gander.Game.Run;
-using Gander.Game.Scenes;
-using Gander.Game.Scenes.Run;
 using Gander.Platform.Host;
 using Gander.Platform.Navigation;
 using Gander.Platform.Physics;

@@ -1,4 +1,6 @@
-using Gander.Game.Art.Characters;
+using Gander.Content.Art.Boy;
+using Gander.Content.Art.Goose;
+using Gander.Content.Art.Villagers;
 using Gander.Platform.Animation;
 
 namespace Gander.Game.Tests.Art;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Gander.Game.Art.Characters;
+using Gander.Content.Art.Goose;
+using Gander.Content.Art.Villagers;
 using Gander.Platform.Animation;
 using Gander.Platform.Host;
 using Gander.Platform.Scenes;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Gander.Game.Art.Meshes;
+using Gander.Content.Art.Boy;
+using Gander.Content.Art.Goose;
+using Gander.Content.Art.Rigging;
+using Gander.Content.Art.Villagers;
 using Gander.Platform.Graphics;
 using Gander.Platform.Host;
 using Gander.Platform.Scenes;
@@ -11,7 +14,7 @@ public class CharacterRigTests
     [Fact]
     public void The_goose_is_farm_sized_with_its_neck_chain_and_beak_point()
     {
-        var goose = GooseRig.Build();
+        var goose = GooseModel.Build();
         var (min, max) = MeshChecks.Bounds(goose);
 
         Assert.Equal(["body", "neck1", "neck2", "neck3", "head", "mouth", "wingL", "wingR", "legL", "legR"], goose.Parts.Select(p => p.Name));
@@ -30,7 +33,7 @@ public class CharacterRigTests
     [Fact]
     public void The_run_mode_goose_is_about_one_unit_long()
     {
-        var goose = GooseRig.Build(GooseRig.RunScale);
+        var goose = GooseModel.Build(GooseRig.RunScale);
         var (min, _) = MeshChecks.Bounds(goose);
         var (bodyMin, bodyMax) = goose["body"].Mesh!.Bounds;
 
@@ -47,7 +50,7 @@ public class CharacterRigTests
     [InlineData("Baker", 1.55f, 1.95f)]
     public void People_stand_on_the_ground_at_their_height_and_grow_with_scale(string who, float lowest, float highest)
     {
-        Rig Make(float scale) => who == "boy" ? BoyRig.Build(scale) : VillagerRigs.Build(who, scale);
+        Rig Make(float scale) => who == "boy" ? BoyModel.Build(scale) : VillagerModels.Build(who, scale);
         var (min, max) = MeshChecks.Bounds(Make(1));
         var (_, doubled) = MeshChecks.Bounds(Make(2));
 
@@ -60,14 +63,14 @@ public class CharacterRigTests
     [Fact]
     public void The_boy_has_jointed_arms_and_villagers_have_simple_ones()
     {
-        var boy = BoyRig.Build();
+        var boy = BoyModel.Build();
         Assert.Equal(["torso", "head", "upperArmL", "lowerArmL", "upperArmR", "lowerArmR", "legL", "legR"], boy.Parts.Select(p => p.Name));
         Assert.True(boy.RestPosition("lowerArmL").Y < boy.RestPosition("upperArmL").Y);
 
-        Assert.Equal(["Woman", "Girl", "Farmer", "Grandpa", "Baker"], VillagerRigs.Names);
-        Assert.All(VillagerRigs.Names, name =>
-            Assert.Equal(["torso", "armL", "armR", "legL", "legR"], VillagerRigs.Build(name).Parts.Select(p => p.Name)));
-        Assert.Throws<ArgumentException>(() => VillagerRigs.Build("woman"));
+        Assert.Equal(["Woman", "Girl", "Farmer", "Grandpa", "Baker"], VillagerModels.Names);
+        Assert.All(VillagerModels.Names, name =>
+            Assert.Equal(["torso", "armL", "armR", "legL", "legR"], VillagerModels.Build(name).Parts.Select(p => p.Name)));
+        Assert.Throws<ArgumentException>(() => VillagerModels.Build("woman"));
     }
 
     [Fact]
@@ -82,7 +85,7 @@ public class CharacterRigTests
     [Fact]
     public void A_spawned_rig_is_a_hierarchy_whose_joints_sit_where_the_rest_pose_puts_them()
     {
-        var goose = GooseRig.Build();
+        var goose = GooseModel.Build();
         using var host = new HeadlessHost();
         var scene = new Scene("rig");
         var root = goose.Spawn(scene, "goose");

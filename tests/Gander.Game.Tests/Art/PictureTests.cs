@@ -1,4 +1,4 @@
-using Gander.Game.Art.Pictures;
+using Gander.Content.Art.Pictures;
 using Gander.Platform.Graphics;
 
 namespace Gander.Game.Tests.Art;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Gander.Game.Art.Meshes;
+using Gander.Content.Art.Meshes;
+using Gander.Content.Art.Villagers;
 using Gander.Platform.Graphics;
 
 namespace Gander.Game.Tests.Art;
@@ -79,7 +80,7 @@ public class PropMeshTests
     public void Each_piece_is_built_once_per_size_and_shared()
     {
         Assert.Same(FarmBuildings.Barn(), FarmBuildings.Barn());
-        Assert.Same(VillagerRigs.Build("Girl", 1.5f), VillagerRigs.Build("Girl", 1.5f));
+        Assert.Same(VillagerModels.Build("Girl", 1.5f), VillagerModels.Build("Girl", 1.5f));
         Assert.NotSame(Nature.PondRim(2), Nature.PondRim(3));
         Assert.NotSame(ItemMeshes.Build("Apple"), ItemMeshes.Build("Apple", 2));
     }

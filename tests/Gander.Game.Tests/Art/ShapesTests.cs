@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gander.Game.Art.Meshes;
+using Gander.Content.Art.Meshes;
 using Gander.Platform.Graphics;
 
 namespace Gander.Game.Tests.Art;

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Gander.Game.Art.Sounds;
+using Gander.Content.Art.Sounds;
 
 namespace Gander.Game.Tests.Art;
 

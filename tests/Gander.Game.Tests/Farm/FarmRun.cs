@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gander.Content;
 using Gander.Game.Farm;
 using Gander.Game.Shell;
 using Gander.Platform.Animation;

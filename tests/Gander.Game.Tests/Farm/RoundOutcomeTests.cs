@@ -1,4 +1,4 @@
-using Gander.Game.Art.Pictures;
+using Gander.Content.Art.Pictures;
 using Gander.Platform.Host;
 
 namespace Gander.Game.Tests.Farm;

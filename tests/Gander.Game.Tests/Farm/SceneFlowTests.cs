@@ -1,3 +1,4 @@
+using Gander.Content;
 using Gander.Game.Farm;
 using Gander.Game.Promo;
 using Gander.Game.Shell;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gander.Game.Art.Pictures;
+using Gander.Content.Art.Pictures;
 using Gander.Game.Farm;
 using Gander.Game.Shell;
 using Gander.Platform.Graphics;

@@ -108,7 +108,7 @@ public sealed class SteeringTests : IDisposable
         Assert.Equal(before + 3, run.Plays(run.Audio.shout));
     }
 
-    private const float FarmSceneSpeed = Gander.Game.Scenes.FarmScene.StickSpeedUnit;
+    private const float FarmSceneSpeed = Gander.Content.Scenes.FarmScene.StickSpeedUnit;
 
     private SceneObject FirstWater()
     {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gander.Game.Scenes.Run;
+using Gander.Content.Scenes.Run;
 using Gander.Platform.Host;
 
 namespace Gander.Game.Tests.Run;

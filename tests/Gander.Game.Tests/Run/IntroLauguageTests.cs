@@ -1,5 +1,5 @@
+using Gander.Content.Scenes.Run;
 using Gander.Game.Run;
-using Gander.Game.Scenes.Run;
 using Gander.Platform.Host;
 
 namespace Gander.Game.Tests.Run;

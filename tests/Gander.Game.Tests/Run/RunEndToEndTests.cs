@@ -65,7 +65,7 @@ public sealed class RunEndToEndTests : IDisposable
             s.Step();
         }
 
-        Assert.Equal(["Begin", Gander.Game.Scenes.RunScene.Name], scenes.Distinct());
+        Assert.Equal(["Begin", Gander.Content.Scenes.RunScene.Name], scenes.Distinct());
         Assert.Equal(1, StaticController.loadNum);
         Assert.Equal(1, s.Npc.round);
         Assert.False(s.Run.isGameFail);

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Gander.Content.Scenes.Run;
 using Gander.Game.Run;
-using Gander.Game.Scenes.Run;
 using Gander.Platform.Host;
 
 namespace Gander.Game.Tests.Run;

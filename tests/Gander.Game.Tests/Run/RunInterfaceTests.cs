@@ -1,5 +1,5 @@
+using Gander.Content.Scenes.Run;
 using Gander.Game.Run;
-using Gander.Game.Scenes.Run;
 using Gander.Game.Shell;
 using Gander.Platform.Audio;
 using Gander.Platform.Host;

@@ -1,5 +1,6 @@
+using Gander.Content.Art.Meshes;
+using Gander.Content.Scenes.Run;
 using Gander.Game.Run;
-using Gander.Game.Scenes.Run;
 using Gander.Game.Shell;
 using Gander.Platform.Animation;
 using Gander.Platform.Audio;

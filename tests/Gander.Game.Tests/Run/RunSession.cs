@@ -1,6 +1,8 @@
 using System.Numerics;
+using Gander.Content;
+using Gander.Content.Scenes;
+using Gander.Content.Scenes.Run;
 using Gander.Game.Run;
-using Gander.Game.Scenes.Run;
 using Gander.Platform.Audio;
 using Gander.Platform.Host;
 using Gander.Platform.Navigation;
@@ -19,7 +21,7 @@ internal sealed class RunSession : IDisposable
     {
         Host = new HeadlessHost(new GanderGame());
         Host.Engine.Language = language;
-        Host.Load(Gander.Game.Scenes.RunScene.Name);
+        Host.Load(Gander.Content.Scenes.RunScene.Name);
         SoundLog.Of(Host.Engine).Clear();
     }
 

@@ -1,3 +1,4 @@
+using Gander.Content;
 using Gander.Game.Shell;
 using Gander.Platform.Ads;
 using Gander.Platform.Host;

@@ -1,3 +1,4 @@
+using Gander.Content;
 using Gander.Game.Shell;
 using Gander.Platform.Audio;
 using Gander.Platform.Host;

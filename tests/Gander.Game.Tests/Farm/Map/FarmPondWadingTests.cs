@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gander.Game.Scenes.Farm;
+using Gander.Content.Scenes.Farm;
 using Gander.Platform.Host;
 using Gander.Platform.Physics;
 using Gander.Platform.Scenes;

@@ -1,0 +1,54 @@
+using Gander.Game.Farm;
+using Gander.Platform.Scenes;
+using JoystickInput = Gander.Platform.Ui.Joystick;
+
+namespace Gander.Content.Scenes;
+
+// The scene's references and bindings: the goose's and the screens' fields, the stick's events and the buttons.
+public static partial class FarmScene
+{
+    private static void Wire(PlayerController goose, SceneObject playCamera, FarmScreens screens)
+    {
+        goose.Joystick = screens.Joystick;
+        goose.countdownNum = screens.CountdownNum;
+        goose.ItemPic = screens.TaskPicture;
+        goose.RoundNumText = screens.RoundNumText;
+        goose.itemPicAll = RoundPictures();
+        goose.winBG = screens.Win;
+        goose.failBG = screens.Fail;
+        goose.tips = screens.Tips;
+
+        var stick = screens.Joystick.GetComponent<JoystickInput>()!;
+        stick.MoveStarted += goose.MoveStart;
+        stick.Moved += goose.MoveDir;
+        stick.MoveEnded += goose.MoveEnd;
+        screens.Bend.GetComponent<Platform.Ui.Button>()!.Pressed += goose.ClickBendDown;
+        screens.Attack.GetComponent<Platform.Ui.Button>()!.Pressed += goose.ClickAttackDown;
+        var fly = screens.Fly.GetComponent<Platform.Ui.Button>()!;
+        fly.Pressed += goose.ClickFlyDown;
+        fly.Released += goose.ClickFlyUp;
+
+        var main = screens.Canvas.AddComponent(new MainBg
+        {
+            BG = screens.Title,
+            joy = screens.Joystick,
+            bend = screens.Bend,
+            atk = screens.Attack,
+            fly = screens.Fly,
+            task = screens.Task,
+            ItemPic = screens.TaskPicture,
+            sunflower = goose.itemPicAll[0],
+            winBG = screens.Win,
+            failBG = screens.Fail,
+            cm1Camera = playCamera,
+            cutdown1 = screens.Cutdown1,
+            cutdown2 = screens.Cutdown2,
+        });
+        screens.Start.Clicked += main.ClickStart;
+        screens.RunMode.Clicked += main.ClickRunMode;
+        screens.Ok.Clicked += main.ClickOk;
+        screens.Next.Clicked += main.ClickNext;
+        screens.Replay.Clicked += main.ClickReplay;
+        screens.Back.Clicked += main.ClickBack;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Gander.Content.Art.Pictures;
+using Gander.Content.Scenes.Farm;
+using Gander.Game.Farm;
+using Gander.Game.Play;
+using Gander.Platform.Graphics;
+using Gander.Platform.Navigation;
+using Gander.Platform.Physics;
+using Gander.Platform.Scenes;
+
+namespace Gander.Content.Scenes;
+
+/// <summary>
+/// Scene "Map_2", farm mode: the map, the goose, the boy and his patrol points, the seven items, the delivery point,
+/// the title and play cameras, the sound cues and the screens, wired together as the farm's components expect.
+/// </summary>
+public static partial class FarmScene
+{
+    public const string Name = "Map_2";
+
+    /// <summary>World units per second for one unit of stick axis speed: 2 u/s walking (0.5), 1.2 u/s carrying (0.3).</summary>
+    public const float StickSpeedUnit = 4f;
+
+    /// <summary>The boy's top speed: faster than a goose that carries, slower than one that does not.</summary>
+    public const float BoySpeed = 1.5f;
+
+    public const float GooseMass = 3f;
+
+    /// <summary>Masses before the first grab: light produce rolls away from a nudge, the barrel and pumpkin resist.</summary>
+    public static readonly IReadOnlyDictionary<string, float> ItemMasses = new Dictionary<string, float>
+    {
+        ["Sunflower"] = 0.6f,
+        ["Carrot"] = 0.6f,
+        ["Hay"] = 2f,
+        ["Pumpkin"] = 2.5f,
+        ["Barrel"] = 3f,
+        ["Apple"] = 0.5f,
+        ["Fork"] = 1.2f,
+    };
+
+    public static void Build(Scene scene)
+    {
+        var layout = FarmMap.Build(scene);
+        scene.CreateObject("GoManager").AddComponent(new GoManager { map2 = layout.Map2, daeMap = layout.DaeMap });
+        BuildAudio(scene);
+        BuildPatrolPoints(scene, layout);
+        BuildItems(scene, layout);
+        BuildDeliveryPoint(scene, layout);
+        var aim = scene.CreateObject("aimPOS");
+        aim.Transform.Position = OnGround(layout.AimPos);
+        var goose = BuildGoose(scene, layout, aim.Transform);
+        BuildBoy(scene, layout);
+        var play = BuildCameras(scene, layout, goose.Owner);
+        var mover = goose.Owner.AddComponent(new GooseStickMover { Drive = StickDrive.Position });
+        var screens = BuildScreens(scene, goose.Owner.Transform, mover);
+        Wire(goose, play, screens);
+    }
+
+    /// <summary>
+    /// The goose's facing on the title, which the last turn of the title loop returns to, so each lap begins
+    /// walking straight at the aim spot.
+    /// </summary>
+    private const float TitleHeading = -75.58f;
+
+    /// <summary>The map's spots stand on the ground; the goose's origin is at its feet.</summary>
+    private static Vector3 OnGround(Vector3 spot) => spot with { Y = 0 };
+
+    private static void BuildPatrolPoints(Scene scene, FarmLayout layout)
+    {
+        var allPos = scene.CreateObject("AllPos");
+        for (int i = 0; i < layout.PatrolPoints.Count; i++)
+            scene.CreateObject("pos" + i, allPos).Transform.Position = layout.PatrolPoints[i];
+    }
+
+    private static void BuildDeliveryPoint(Scene scene, FarmLayout layout)
+    {
+        var point = scene.CreateObject("deliveryPoint");
+        point.Transform.Position = layout.DeliveryCenter;
+        point.AddComponent(new BoxCollider { Size = layout.DeliverySize, IsTrigger = true });
+        point.AddComponent<WinPosition>();
+    }
+
+    /// <summary>The title view looks at the map; the play camera, shown by the start button, follows the goose.</summary>
+    private static SceneObject BuildCameras(Scene scene, FarmLayout layout, SceneObject goose)
+    {
+        var title = scene.CreateObject("titleCamera");
+        title.Transform.Position = layout.TitleCameraPosition;
+        title.Transform.Rotation = Rotations.LookRotation(layout.TitleCameraTarget - layout.TitleCameraPosition);
+        scene.ActiveCamera = title.AddComponent(new Camera { FieldOfView = 50f });
+
+        var play = scene.CreateObject("cm1Camera");
+        play.AddComponent(new Camera { FieldOfView = 55f });
+        play.AddComponent(new FollowCamera { Target = goose.Transform });
+        play.SetActive(false);
+        return play;
+    }
+
+    private static Sprite[] Sprites(Picture[] pictures)
+    {
+        var sprites = new Sprite[pictures.Length];
+        for (int i = 0; i < pictures.Length; i++) sprites[i] = Sprite.Of(pictures[i]);
+        return sprites;
+    }
+
+    private static Sprite[] RoundPictures() => Sprites(ItemPictures.InRoundOrder());
+
+    private static Sprite[] BoyPictures() => Sprites(ItemPictures.InBoyOrder());
+}

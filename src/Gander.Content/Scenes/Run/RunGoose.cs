@@ -1,0 +1,52 @@
+using System.Numerics;
+using Gander.Content.Art.Goose;
+using Gander.Content.Art.Meshes;
+using Gander.Game.Play;
+using Gander.Game.Run;
+using Gander.Platform.Animation;
+using Gander.Platform.Graphics;
+using Gander.Platform.Physics;
+using Gander.Platform.Scenes;
+
+namespace Gander.Content.Scenes.Run;
+
+/// <summary>
+/// The run goose "/gooseRun": its rig at about one unit long, a rigid body with a capsule round the body and a ball
+/// at the head (both tagged "Player"), the run-mode animator, the head target with its head effector, and the key
+/// it shows in its beak, hidden at first.
+/// </summary>
+public static class RunGoose
+{
+    public const string Name = "gooseRun";
+    public const float Scale = GooseRig.RunScale;
+    public const float BodyRadius = 0.45f;
+    public static readonly Vector3 HeadTarget = new(0, 0.35f, 0.95f);
+
+    public static RunModePlayer Build(Scene scene, Vector3 start)
+    {
+        var goose = scene.CreateObject(Name);
+        goose.Tag = RunModeEnemy.PlayerTag;
+        goose.Transform.Position = start;
+        var parts = GooseRig.Build(goose, Scale);
+        goose.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = 1.0f, Center = new Vector3(0, 0.5f, 0.05f) });
+        var head = scene.CreateObject("headCollider", goose);
+        head.Tag = RunModeEnemy.PlayerTag;
+        head.Transform.LocalPosition = new Vector3(0, 1.05f, 0.4f);
+        head.AddComponent(new SphereCollider { Radius = 0.22f });
+        goose.AddComponent(new RigidBody { Mass = 2f, Constraints = BodyConstraints.FreezeRotation });
+        goose.AddComponent(new Animator { Controller = GooseRig.RunController() });
+        goose.AddComponent(new GooseStickMover { Drive = StickDrive.Velocity });
+
+        var target = scene.CreateObject("ikPos", goose);
+        target.Transform.LocalPosition = HeadTarget;
+        var effector = target.AddComponent<HeadEffector>();
+        effector.SetChain([.. parts.Neck.Select(n => n.Transform), parts.Head.Transform]);
+
+        var key = scene.CreateObject("keyOnMouth", parts.Mouth);
+        key.Transform.LocalRotation = Rotations.FromEuler(0, 90, 0);
+        key.AddComponent(new MeshRenderer { Mesh = VillageProps.Key(0.9f) });
+        key.SetActive(false);
+
+        return goose.AddComponent(new RunModePlayer { ikPos = target.Transform, keyOnMouth = key });
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Gander.Content.Art.Pictures;
+using Gander.Game.Run;
+using Gander.Platform.Graphics;
+using Gander.Platform.Scenes;
+using Gander.Platform.Ui;
+
+namespace Gander.Content.Scenes.Run;
+
+/// <summary>The handles the scene wires up: the interface's controller and texts, and the controls the goose answers.</summary>
+public sealed record RunControls(
+    RunModeUIController Interface,
+    SceneObject Joystick,
+    SceneObject Bend,
+    SceneObject Fly,
+    Label Countdown,
+    Image CoolDown);
+
+/// <summary>
+/// The run-mode screen at 1280×720: score and countdown at the top, the joystick bottom left, bend and fly bottom
+/// right (the fly button carries the cool-down picture), the black cover band with the round title and task,
+/// the key tip, and the round-cleared tip and the win and fail screens, which start at size 0 and pop in.
+/// </summary>
+public static class RunInterface
+{
+    public const string JoystickName = "joystick";
+    private static readonly Color Gold = new(1f, 0.84f, 0.29f);
+    private static readonly Color PanelTitle = new(0.45f, 0.24f, 0.08f); // dark wood, to read on the cream panel
+
+    public static RunControls Build(Scene scene)
+    {
+        var canvasObject = scene.CreateObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var ui = canvasObject.AddComponent<RunModeUIController>();
+
+        var score = UiKit.Element(canvasObject, "score", Vector2.Zero, new Vector2(130, 60), new Vector2(220, 100));
+        UiKit.Element(score, "caption", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(220, 30)).Localised("抓到", "Caught", 24);
+        ui.scoreText = UiKit.Element(score, "scoreText", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(220, 60)).Text("0", 52, color: Gold);
+        var time = UiKit.Element(canvasObject, "time", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(220, 100));
+        UiKit.Element(time, "caption", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(220, 30)).Localised("倒计时", "Time", 24);
+        var countdown = UiKit.Element(time, "cutdownNum", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(220, 60)).Text("5", 56);
+
+        ui.black = BuildCover(canvasObject);
+        ui.roundText = UiKit.Element(ui.black, "roundText", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(900, 100)).Text("", 80, color: Gold);
+        ui.roundDescription = UiKit.Element(ui.black, "roundDescription", new Vector2(0.5f, 0), new Vector2(0, 195), new Vector2(1200, 110)).Text("", 34);
+
+        var joystick = BuildJoystick(canvasObject);
+        var (bend, _) = UiKit.RoundButton(canvasObject, "bend", Vector2.One, new Vector2(-330, -110), 130, InterfacePictures.BendIcon, "J", "低头", "Bend");
+        var (fly, _) = UiKit.RoundButton(canvasObject, "fly", Vector2.One, new Vector2(-140, -170), 160, InterfacePictures.FlyIcon, "K", "飞", "Fly");
+        var coolDown = UiKit.Element(fly, "cdPic", new Vector2(0.5f), Vector2.Zero, new Vector2(160)).Picture(InterfacePictures.CooldownRing,
+            new Color(0.1f, 0.1f, 0.15f, 0.7f), catchesPointer: false);
+        coolDown.FillDirection = FillDirection.Radial;
+        coolDown.FillAmount = 0f;
+
+        ui.tip = UiKit.Element(canvasObject, "tip", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(900, 60));
+        ui.tip.Localised("拿到钥匙了！快去开门！", "You have the key! Run to the door!", 40, color: Gold);
+        ui.tip.SetActive(false);
+
+        ui.winTip = BuildScreen(canvasObject, "winTip", "过关！", "Round cleared!");
+        UiKit.PanelButton(ui.winTip.Find("panel")!, "next", new Vector2(0.5f, 1), new Vector2(0, -88), "Enter", "继续", "Continue").Clicked += ui.NextLevelGame;
+        ui.WinUIBG = BuildOutcome(canvasObject, ui, "WinUIBG", "全部通关！", "You win!");
+        ui.FailUIBG = BuildOutcome(canvasObject, ui, "FailUIBG", "时间到！", "Time's up!");
+
+        ui.lauguage = canvasObject.AddComponent(new IntroLauguage
+        {
+            Round1Strings = RunTexts.Round1,
+            Round2Strings = RunTexts.Round2,
+            Round3Strings = RunTexts.Round3,
+            Round4Strings = RunTexts.Round4,
+            RoundWord = RunTexts.RoundWord,
+        });
+        return new RunControls(ui, joystick, bend, fly, countdown, coolDown);
+    }
+
+    /// <summary>
+    /// The black cover: a band across the top of the screen under the round's title and task, so the goose can be
+    /// seen and steered below it while the intro plays.
+    /// </summary>
+    private static SceneObject BuildCover(SceneObject canvas)
+    {
+        var cover = canvas.Scene.CreateObject("black", canvas);
+        var rect = cover.AddComponent<UiRect>();
+        rect.AnchorTopLeft = Vector2.Zero;
+        rect.AnchorBottomRight = Vector2.UnitX;
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.Size = new Vector2(0, 270);
+        cover.Picture(null, new Color(0, 0, 0, 0.8f), catchesPointer: false);
+        return cover;
+    }
+
+    private static SceneObject BuildJoystick(SceneObject canvas)
+    {
+        var obj = UiKit.Element(canvas, JoystickName, new Vector2(0, 1), new Vector2(190, -190), new Vector2(260));
+        obj.Picture(InterfacePictures.JoystickBase);
+        var knob = UiKit.Element(obj, "knob", new Vector2(0.5f), Vector2.Zero, new Vector2(110));
+        knob.Picture(InterfacePictures.JoystickKnob, catchesPointer: false);
+        obj.AddComponent(new Joystick { SpeedUnit = VillageLayout.SpeedUnit, Knob = knob.GetComponent<UiRect>() });
+        return obj;
+    }
+
+    /// <summary>A dimmed screen over everything with a panel and its title; hidden, at size 0, until it pops in.</summary>
+    private static SceneObject BuildScreen(SceneObject canvas, string name, string chinese, string other)
+    {
+        var screen = UiKit.Cover(canvas, name);
+        screen.Picture(null, new Color(0, 0, 0, 0.45f));
+        var panel = UiKit.Element(screen, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(600, 340));
+        panel.Picture(InterfacePictures.Panel);
+        UiKit.Element(panel, "title", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(560, 90)).Localised(chinese, other, 64, color: PanelTitle);
+        screen.Transform.LocalScale = Vector3.Zero;
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static SceneObject BuildOutcome(SceneObject canvas, RunModeUIController ui, string name, string chinese, string other)
+    {
+        var screen = BuildScreen(canvas, name, chinese, other);
+        var panel = screen.Find("panel")!;
+        UiKit.PanelButton(panel, "menu", new Vector2(0.5f, 1), new Vector2(-130, -88), "Escape", "菜单", "Menu").Clicked += ui.MenuToBlack;
+        UiKit.PanelButton(panel, "again", new Vector2(0.5f, 1), new Vector2(130, -88), "Enter", "再来一次", "Again").Clicked += ui.AgainGame;
+        return screen;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Gander.Content.Art;
+using Gander.Content.Art.Meshes;
+using Gander.Game.Run;
+using Gander.Platform.Graphics;
+using Gander.Platform.Navigation;
+using Gander.Platform.Physics;
+using Gander.Platform.Scenes;
+
+namespace Gander.Content.Scenes.Run;
+
+/// <summary>What the village gives the rest of the scene: the spawn points in slot order, and the mesh the villagers walk.</summary>
+public sealed record VillageParts(Transform[] SpawnPoints, NavMesh NavMesh);
+
+/// <summary>
+/// Builds the village of <see cref="VillageLayout"/>: ground and walls with their colliders, the navigation mesh, the
+/// doors, the street lamps that are the turning points (layers "TurnPos1" to "TurnPos4"), a golden circle on each
+/// round's spawn spot, the spawn points themselves under "/AllPos", and the houses and trees round about.
+/// </summary>
+public static class VillageMap
+{
+    public const float LampRadius = 0.3f;
+    private static readonly Vector3 LampObstacle = new(0.6f, 3.4f, 0.6f);
+
+    public static VillageParts Build(Scene scene)
+    {
+        var root = scene.CreateObject("village");
+        var areas = VillageLayout.Areas;
+        var walls = WallTracer.Trace(areas, VillageLayout.Doorways);
+        VillageGround.Build(scene, root, areas, walls);
+        var extras = new List<(Mesh, Matrix4x4)>();
+        var obstacles = new List<(Vector3, Vector3)>();
+        AddTurningPoints(scene, root, extras, obstacles);
+        for (int i = 0; i < VillageLayout.SpawnSpots.Length; i++)
+            extras.Add((SpawnCircle.Value, Matrix4x4.CreateTranslation(VillageLayout.SpawnSpots[i] + new Vector3(0, 0.03f, 0))));
+        foreach (var doorway in VillageLayout.Doorways)
+            DoorBuilder.Build(scene, root, doorway, DoorPassage.Named(doorway.DoorName)!);
+        VillageScenery.Build(scene, root, areas, walls, extras);
+        var mesh = VillageNavigation.Build(areas, walls, obstacles);
+        scene.GetSystem<NavigationSystem>().Mesh = mesh;
+        return new VillageParts(AddSpawnPoints(scene), mesh);
+    }
+
+    private static readonly Lazy<Mesh> SpawnCircle = new(() => new MeshBuilder()
+        .Cylinder(Vector3.Zero, 1.3f, 1.3f, 0.02f, Palette.Gold, 16)
+        .Cylinder(new Vector3(0, 0.005f, 0), 1.0f, 1.0f, 0.02f, Palette.Shaded(Palette.Gold, 0.8f), 16)
+        .Build("spawn circle"));
+
+    private static void AddTurningPoints(Scene scene, SceneObject root, List<(Mesh, Matrix4x4)> extras, List<(Vector3, Vector3)> obstacles)
+    {
+        var parent = scene.CreateObject("turningPoints", root);
+        for (int round = 1; round <= 4; round++)
+        {
+            var points = VillageLayout.TurningPoints[round - 1];
+            for (int i = 0; i < points.Length; i++)
+            {
+                var lamp = scene.CreateObject($"TurnPos{round}_{i}", parent);
+                lamp.Layer = "TurnPos" + round;
+                lamp.Transform.Position = points[i];
+                lamp.AddComponent(new CapsuleCollider { Radius = LampRadius, Height = 3.4f, Center = new Vector3(0, 1.7f, 0) });
+                extras.Add((VillageProps.StreetLamp(1.1f), Matrix4x4.CreateTranslation(points[i])));
+                obstacles.Add((points[i] + new Vector3(0, LampObstacle.Y / 2, 0), LampObstacle));
+            }
+        }
+    }
+
+    /// <summary>The sixteen spawn points under "/AllPos": round N's in slots 4(N−1) to 4N−1.</summary>
+    private static Transform[] AddSpawnPoints(Scene scene)
+    {
+        var parent = scene.CreateObject("AllPos");
+        var points = new Transform[16];
+        for (int round = 1; round <= 4; round++)
+        {
+            var spots = VillageLayout.SpawnPointsOf(round);
+            for (int i = 0; i < spots.Length; i++)
+            {
+                int slot = 4 * (round - 1) + i;
+                var point = scene.CreateObject("pos" + slot, parent);
+                point.Transform.Position = spots[i];
+                points[slot] = point.Transform;
+            }
+        }
+        return points;
+    }
+}

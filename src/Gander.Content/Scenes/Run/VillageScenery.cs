@@ -1,0 +1,105 @@
+using System.Numerics;
+using Gander.Content.Art.Meshes;
+using Gander.Platform.Graphics;
+using Gander.Platform.Scenes;
+
+namespace Gander.Content.Scenes.Run;
+
+/// <summary>
+/// Houses and trees behind the walls of the round areas, facing in, and trees on the meadow below, all merged into
+/// one mesh so that the whole village costs a few draw calls.
+/// </summary>
+public static class VillageScenery
+{
+    public const float HouseScale = 1.2f;
+    private const float HouseSpacing = 15f;
+    private const float HouseSetBack = 4.2f;
+    private const float HouseHalfWidth = 3.2f;
+    private const float HouseHalfDepth = 2.6f;
+    private const float TreeSetBack = 3f;
+
+    public static void Build(Scene scene, SceneObject parent, IReadOnlyList<WalkArea> areas, IReadOnlyList<WallRun> walls,
+        IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> extras)
+    {
+        var m = new MeshBuilder();
+        var placed = new List<Vector2>();
+        int variant = 0;
+        foreach (var wall in walls)
+        {
+            if (wall.Round <= 0) continue;
+            var area = AreaOf(wall, areas);
+            var terrace = new WalkArea(area.Round, "terrace", Terraces.Of(area, areas));
+            var along = wall.To - wall.From;
+            float length = new Vector2(along.X, along.Z).Length();
+            var facing = MathF.Atan2(-wall.Outward.X, -wall.Outward.Z);
+            for (float s = HouseSpacing / 2; s < length; s += HouseSpacing)
+            {
+                var baseAt = Vector3.Lerp(wall.From, wall.To, s / length);
+                var house = baseAt + wall.Outward * HouseSetBack;
+                if (Fits(house, HouseHalfWidth, HouseHalfDepth, wall, terrace, areas, placed))
+                {
+                    placed.Add(new Vector2(house.X, house.Z));
+                    var at = terrace.At(house.X, house.Z);
+                    m.Append(VillageProps.House(variant++ % VillageProps.HouseVariants, HouseScale), Place(at, facing), Color.White);
+                    continue;
+                }
+                var tree = baseAt + wall.Outward * TreeSetBack;
+                if (Fits(tree, 1.2f, 1.2f, wall, terrace, areas, placed))
+                {
+                    placed.Add(new Vector2(tree.X, tree.Z));
+                    var mesh = variant++ % 2 == 0 ? Nature.RoundTree(1.6f) : Nature.PineTree(1.7f);
+                    m.Append(mesh, Place(terrace.At(tree.X, tree.Z), facing), Color.White);
+                }
+            }
+        }
+        AddMeadowTrees(m, areas);
+        foreach (var (mesh, placement) in extras) m.Append(mesh, placement, Color.White);
+        var scenery = scene.CreateObject("scenery", parent);
+        scenery.AddComponent(new MeshRenderer { Mesh = m.Build("village scenery"), IsStatic = true });
+    }
+
+    public static Matrix4x4 Place(Vector3 at, float yawRadians) =>
+        Matrix4x4.CreateRotationY(yawRadians) * Matrix4x4.CreateTranslation(at);
+
+    private static WalkArea AreaOf(WallRun wall, IReadOnlyList<WalkArea> areas)
+    {
+        var middle = (wall.From + wall.To) / 2;
+        foreach (var area in areas)
+            if (area.Round == wall.Round && area.Contains(middle.X, middle.Z, 0.05f)) return area;
+        return areas[0];
+    }
+
+    /// <summary>The footprint stands on the terrace, clear of all walkable ground (and its walls) and of what stands already.</summary>
+    private static bool Fits(Vector3 centre, float halfWidth, float halfDepth, WallRun wall, WalkArea terrace,
+        IReadOnlyList<WalkArea> areas, List<Vector2> placed)
+    {
+        var side = Vector3.Normalize(wall.To - wall.From) with { Y = 0 };
+        foreach (var (u, v) in (ReadOnlySpan<(float, float)>)[(0, 0), (-1, -1), (1, -1), (-1, 1), (1, 1)])
+        {
+            var p = centre + side * (u * halfWidth) + wall.Outward * (v * halfDepth);
+            if (!terrace.Contains(p.X, p.Z)) return false;
+            foreach (var area in areas)
+                if (area.Contains(p.X, p.Z, 1.5f)) return false;
+        }
+        foreach (var other in placed)
+            if (Vector2.Distance(other, new Vector2(centre.X, centre.Z)) < halfWidth + 3f) return false;
+        return true;
+    }
+
+    private static void AddMeadowTrees(MeshBuilder m, IReadOnlyList<WalkArea> areas)
+    {
+        var random = new Random(11);
+        for (int i = 0; i < 24; i++)
+        {
+            var p = new Vector3(random.NextSingle() * 300 - 155, 0, random.NextSingle() * 240 - 100);
+            bool clear = true;
+            foreach (var area in areas)
+            {
+                if (area.IsPassage || !new WalkArea(area.Round, "", Terraces.Of(area, areas)).Contains(p.X, p.Z, 3f)) continue;
+                clear = false;
+                break;
+            }
+            if (clear) m.Append(i % 3 == 0 ? Nature.PineTree(2f) : Nature.RoundTree(2f), Place(p, random.NextSingle() * 6f), Color.White);
+        }
+    }
+}
