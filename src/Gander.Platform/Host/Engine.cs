@@ -5,13 +5,13 @@ using Gander.Platform.Time;
 namespace Gander.Platform.Host;
 
 /// <summary>
-/// One run of the program: the clock, the current scene and the objects kept across loads, the data folder,
-/// settings, log, random source and system language, and the pass that drives them.
+/// One run of the program: the clock, the current scene and the objects kept across loads, the data folder and
+/// its disk writer, settings, log, random source and system language, and the pass that drives them.
 /// </summary>
 /// <remarks>
 /// A pass (<see cref="Tick"/>) runs the due physics steps (each: components' physics-step routines, simulation,
 /// contacts), then the frame (input and button events, per-frame routines, timed calls, tweens, routine
-/// continuations, late systems), then the frame's removals, the settings write and a ready scene swap.
+/// continuations, late systems), then the frame's removals, the settings handover and a ready scene swap.
 /// Main thread only; the thread that calls <see cref="Tick"/> is the main thread.
 /// </remarks>
 public sealed class Engine : IDisposable
@@ -24,12 +24,14 @@ public sealed class Engine : IDisposable
     {
         this.options = options;
         Data = new DataFolder(options.DataFolder ?? DataFolder.DefaultRoot());
-        Log = new Log(Data.PathOf("log.txt"), options.LogToConsole);
+        Disk = new DiskWriter(options.WriteDiskOnWorker);
+        Log = new Log(Disk, Data.PathOf("log.txt"), options.LogToConsole);
+        LeftoverSweep.Schedule(Data.Root, Disk, Log.Message);
         Clock = new GameClock();
         Log.BindFrameCounter(() => Clock.FrameCount);
         Random = new RandomSource(options.Seed);
         Language = options.Language ?? SystemLanguages.Detect();
-        Settings = new Settings(Data, Log.Warning);
+        Settings = new Settings(Data, Disk, Log.Warning);
         MainLoop = new MainLoop(this);
         KeptObjects = new Scene("KeptAcrossLoads");
         KeptObjects.GoLive(this);
@@ -43,6 +45,9 @@ public sealed class Engine : IDisposable
     public RandomSource Random { get; }
     public Log Log { get; }
     public DataFolder Data { get; }
+
+    /// <summary>Writes settings and log lines off the main loop; <see cref="DiskWriter.Flush"/> puts all on disk now.</summary>
+    public DiskWriter Disk { get; }
     public Settings Settings { get; }
     public SystemLanguage Language { get; set; }
     public MainLoop MainLoop { get; }
@@ -124,14 +129,8 @@ public sealed class Engine : IDisposable
     {
         CurrentScene?.Unload();
         KeptObjects.Unload();
-        try
-        {
-            Settings.Save();
-        }
-        catch (IOException e)
-        {
-            Log.Warning($"Stored settings could not be written: {e.Message}");
-        }
+        Settings.Save();
+        Disk.Dispose();
         Log.Dispose();
     }
 
@@ -155,7 +154,7 @@ public sealed class Engine : IDisposable
         current?.RunSystemsLate(Clock.FrameDeltaTime);
         KeptObjects.EndFrame();
         current?.EndFrame();
-        SaveSettings();
+        Settings.Save();
         SwapIfReady();
     }
 
@@ -165,18 +164,6 @@ public sealed class Engine : IDisposable
         scene.RunPendingStarts();
         scene.RunUpdate();
         scene.RunTimedWork(Clock.Time, Clock.FrameDeltaTime);
-    }
-
-    private void SaveSettings()
-    {
-        try
-        {
-            Settings.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Stored settings could not be written: {e.Message}");
-        }
     }
 
     private void SwapIfReady()

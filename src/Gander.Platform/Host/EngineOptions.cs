@@ -22,4 +22,10 @@ public sealed record EngineOptions
 
     /// <summary>Build scenes on a worker thread (the game) or in the loading frame (deterministic tests).</summary>
     public bool LoadScenesOnWorker { get; init; } = true;
+
+    /// <summary>
+    /// Write settings and the log on a background thread (the game), or only when <c>Engine.Disk</c> is flushed and
+    /// at dispose (tests that check what is on disk when).
+    /// </summary>
+    public bool WriteDiskOnWorker { get; init; } = true;
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -7,24 +8,42 @@ namespace Gander.Platform.Storage;
 /// Stored settings: text and integer values by key, kept in "settings.json" in the data folder.
 /// </summary>
 /// <remarks>
-/// Changes are written at the end of the frame in which they were made (one atomic replace however many keys
-/// changed), so a crash loses at most that frame and never corrupts the file. Main thread only.
+/// Changes are handed to the disk writer at the end of the frame in which they were made (one atomic replace
+/// however many keys changed, written off the main loop), so a crash loses at most the changes not yet written
+/// and never corrupts the file. Main thread only.
 /// </remarks>
 public sealed class Settings
 {
     public const string FileName = "settings.json";
 
-    private readonly string path;
     private readonly Dictionary<string, string> texts;
     private readonly Dictionary<string, int> integers;
+    private readonly SettingsFile? file;
+    private readonly Stored snapshot;
+    private readonly ArrayBufferWriter<byte> snapshotBytes = new(1024);
+    private readonly Utf8JsonWriter snapshotWriter;
     private bool dirty;
 
-    public Settings(DataFolder folder, Action<string>? warn = null)
+    /// <param name="folder">The data folder holding "settings.json".</param>
+    /// <param name="disk">The writer that puts changes on disk.</param>
+    /// <param name="warn">Told once about a file that could not be read, and once per run of failed writes.</param>
+    public Settings(DataFolder folder, DiskWriter disk, Action<string>? warn = null)
     {
-        path = folder.PathOf(FileName);
-        var stored = Read(path, warn);
-        texts = stored.Texts ?? new(StringComparer.Ordinal);
-        integers = stored.Integers ?? new(StringComparer.Ordinal);
+        string path = folder.PathOf(FileName);
+        var stored = StoredSettingsReader.Read(path, warn);
+        texts = stored.Texts;
+        integers = stored.Integers;
+        if (stored.CanBeWritten) file = new SettingsFile(path, disk, warn);
+        snapshot = new Stored { Texts = texts, Integers = integers };
+        var format = SettingsJson.Default.Options;
+        snapshotWriter = new Utf8JsonWriter(snapshotBytes, new JsonWriterOptions
+        {
+            Encoder = format.Encoder,
+            Indented = format.WriteIndented,
+            IndentCharacter = format.IndentCharacter,
+            IndentSize = format.IndentSize,
+            NewLine = format.NewLine,
+        });
     }
 
     public string GetString(string key, string defaultValue = "") => texts.GetValueOrDefault(key, defaultValue);
@@ -35,6 +54,7 @@ public sealed class Settings
 
     public void SetString(string key, string value)
     {
+        ArgumentNullException.ThrowIfNull(value);
         integers.Remove(key);
         texts[key] = value;
         dirty = true;
@@ -49,31 +69,19 @@ public sealed class Settings
 
     public void DeleteKey(string key) => dirty |= texts.Remove(key) | integers.Remove(key);
 
-    /// <summary>Writes pending changes now; the engine calls it at the end of each frame.</summary>
+    /// <summary>
+    /// Hands pending changes to the disk writer; the engine calls it at the end of each frame. Writes nothing
+    /// itself, and reuses its buffers, so a frame that changed a setting costs no disk wait.
+    /// </summary>
     public void Save()
     {
         if (!dirty) return;
-        var stored = new Stored { Texts = texts, Integers = integers };
-        AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(stored, SettingsJson.Default.Stored));
         dirty = false;
-    }
-
-    private static Stored Read(string path, Action<string>? warn)
-    {
-        if (!File.Exists(path)) return new Stored();
-        try
-        {
-            var stored = JsonSerializer.Deserialize(File.ReadAllBytes(path), SettingsJson.Default.Stored) ?? new Stored();
-            stored.Texts = stored.Texts is null ? null : new Dictionary<string, string>(stored.Texts, StringComparer.Ordinal);
-            stored.Integers = stored.Integers is null ? null : new Dictionary<string, int>(stored.Integers, StringComparer.Ordinal);
-            return stored;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            // Writes are atomic, so only a hand-edited or foreign file gets here: start afresh rather than fail.
-            warn?.Invoke($"Stored settings could not be read ({e.Message}); starting with none.");
-            return new Stored();
-        }
+        if (file is null) return;
+        snapshotBytes.ResetWrittenCount();
+        snapshotWriter.Reset();
+        JsonSerializer.Serialize(snapshotWriter, snapshot, SettingsJson.Default.Stored);
+        file.HandOver(snapshotBytes.WrittenSpan);
     }
 
     internal sealed class Stored

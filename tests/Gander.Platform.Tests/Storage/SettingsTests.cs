@@ -5,11 +5,16 @@ namespace Gander.Platform.Tests.Storage;
 
 public sealed class SettingsTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "gander-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new();
+    private readonly List<string> warnings = [];
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
-    private EngineOptions Options => new() { DataFolder = folder, LogToConsole = false };
+    private string SettingsPath => folder[Settings.FileName];
+
+    private EngineOptions Options => new() { DataFolder = folder.Path, LogToConsole = false };
+
+    private Settings Open(DiskWriter disk) => new(new DataFolder(folder.Path), disk, warnings.Add);
 
     [Fact]
     public void Settings_written_in_one_run_are_read_in_the_next()
@@ -18,7 +23,7 @@ public sealed class SettingsTests : IDisposable
         {
             first.Engine.Settings.SetInt("AdsCount", 3);
             first.Engine.Settings.SetString("Pic0", "http://example.test/a;b.png");
-            first.Step(); // written at the end of the frame
+            first.Step(); // handed to the writer at the end of the frame
         }
         using var second = new HeadlessHost(options: Options);
         Assert.Equal(3, second.Engine.Settings.GetInt("AdsCount"));
@@ -28,36 +33,188 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_hands_changes_over_and_the_writer_puts_them_on_disk_in_the_same_format()
+    {
+        using var host = new HeadlessHost(options: folder.FlushedOnly);
+        var settings = host.Engine.Settings;
+        settings.SetString("Pic0", "http://example.test/a;b.png?x=1&y=<é>+'\"\\ 😀");
+        settings.SetInt("AdsCount", -3);
+        settings.SetString("Link0", "");
+        host.Step(3);
+        Assert.False(File.Exists(SettingsPath));
+
+        host.Engine.Disk.Flush();
+        const string expected = """
+            {
+              "Texts": {
+                "Pic0": "http://example.test/a;b.png?x=1\u0026y=\u003C\u00E9\u003E\u002B\u0027\u0022\\ \uD83D\uDE00",
+                "Link0": ""
+              },
+              "Integers": {
+                "AdsCount": -3
+              }
+            }
+            """;
+        Assert.Equal(expected, File.ReadAllText(SettingsPath));
+
+        settings.SetInt("AdsCount", 4);
+        settings.SetInt("AdsCount", 5);
+        host.Step();
+        Assert.Equal(expected, File.ReadAllText(SettingsPath));
+        host.Engine.Disk.Flush();
+        Assert.Contains("\"AdsCount\": 5", File.ReadAllText(SettingsPath));
+    }
+
+    [Fact]
+    public void Changes_handed_over_are_written_at_dispose_without_a_flush()
+    {
+        using (var host = new HeadlessHost(options: folder.FlushedOnly))
+        {
+            host.Engine.Settings.SetString("AdsType", "1");
+            host.Step();
+            host.Engine.Settings.SetInt("AdsCount", 2); // not even handed over by a frame yet
+        }
+        using var next = new HeadlessHost(options: folder.FlushedOnly);
+        Assert.Equal("1", next.Engine.Settings.GetString("AdsType"));
+        Assert.Equal(2, next.Engine.Settings.GetInt("AdsCount"));
+    }
+
+    [Fact]
     public void A_crash_between_writing_and_renaming_leaves_the_previous_file_whole()
     {
-        var data = new DataFolder(folder);
-        var settings = new Settings(data);
+        using var disk = new DiskWriter(onWorker: false);
+        var settings = Open(disk);
         settings.SetString("Link0", "first");
         settings.Save();
+        disk.Flush();
 
         settings.SetString("Link0", "second");
-        AtomicFile.BeforeRename = _ => throw new IOException("power cut");
+        settings.Save();
+        AtomicFile.BeforeRename = path => { if (path == SettingsPath) throw new IOException("power cut"); };
         try
         {
-            Assert.Throws<IOException>(settings.Save);
+            disk.Flush();
         }
         finally
         {
             AtomicFile.BeforeRename = null;
         }
 
-        Assert.Equal("first", new Settings(data).GetString("Link0"));
-        Assert.Single(Directory.GetFiles(folder)); // no temporary file left behind
+        Assert.Contains(warnings, w => w.Contains("power cut", StringComparison.Ordinal));
+        Assert.Equal("first", new Settings(new DataFolder(folder.Path), disk).GetString("Link0"));
+        Assert.Single(Directory.GetFiles(folder.Path)); // no temporary file left behind
+    }
+
+    [Theory]
+    [InlineData("""{"Texts":{"Bad":null,"Kept":"a"}}""", "Kept")]
+    [InlineData("""{"Texts":{"Bad":{"x":1},"Kept":"a"}}""", "Kept")]
+    [InlineData("""{"Texts":{"Bad":3},"Integers":{"Kept":2}}""", "Kept")]
+    [InlineData("""{"Integers":{"Bad":"3","Kept":2}}""", "Kept")]
+    [InlineData("""{"Integers":{"Bad":2.5,"Kept":2}}""", "Kept")]
+    [InlineData("""{"Integers":{"Bad":1e40,"Kept":2}}""", "Kept")]
+    [InlineData("""{"Texts":{"Kept":"a"},"Integers":["Bad"]}""", "Kept")]
+    [InlineData("""["Bad"]""", null)]
+    [InlineData("null", null)]
+    [InlineData("{ not json", null)]
+    [InlineData("", null)]
+    [InlineData("""{"Texts":{"Kept":"a","Bad":"b"}}""", null, StoredSettingsReader.MaxBytes)] // oversize
+    public void A_damaged_settings_file_keeps_what_reads_and_warns_once(string contents, string? kept, int padding = 0)
+    {
+        File.WriteAllText(SettingsPath, contents + new string(' ', padding));
+        using var disk = new DiskWriter(onWorker: false);
+        var settings = Open(disk);
+
+        Assert.False(settings.HasKey("Bad"));
+        Assert.Equal("", settings.GetString("Bad"));
+        Assert.Equal(0, settings.GetInt("Bad"));
+        if (kept is not null) Assert.True(settings.HasKey(kept));
+        Assert.Single(warnings);
+        Assert.DoesNotContain(warnings, w => w.Contains("Kept", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void An_unreadable_settings_file_starts_afresh_with_a_warning()
+    public void A_folder_in_place_of_the_file_warns_once_and_keeps_settings_in_memory()
     {
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, Settings.FileName), "{ not json");
-        var warnings = new List<string>();
-        var settings = new Settings(new DataFolder(folder), warnings.Add);
-        Assert.False(settings.HasKey("AdsType"));
+        Directory.CreateDirectory(SettingsPath);
+        using var host = new HeadlessHost(options: folder.FlushedOnly);
+        for (int frame = 0; frame < 100; frame++)
+        {
+            host.Engine.Settings.SetInt("AdsCount", frame);
+            host.Step();
+            host.Engine.Disk.Flush();
+        }
+        Assert.Equal(99, host.Engine.Settings.GetInt("AdsCount"));
+        Assert.Single(host.Engine.Log.Entries, e => e.Text.Contains("Stored settings", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFileSystemEntries(SettingsPath));
+    }
+
+    [FifoFact]
+    public void A_pipe_in_place_of_the_file_is_not_opened()
+    {
+        Assert.True(Shell.Run("mkfifo", SettingsPath));
+        using var disk = new DiskWriter(onWorker: false);
+        var opening = Task.Run(() => Open(disk));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(30)), "reading the settings waited on the pipe");
         Assert.Single(warnings);
+
+        opening.Result.SetInt("AdsCount", 1);
+        opening.Result.Save();
+        disk.Flush();
+        Assert.Contains("\"AdsCount\": 1", File.ReadAllText(SettingsPath)); // a plain file replaced the pipe
+    }
+
+    [Fact]
+    public void A_failing_save_backs_off_doubling_to_a_minute_and_warns_once_per_run_of_failures()
+    {
+        var time = new ManualTime();
+        using var disk = new DiskWriter(onWorker: false, time);
+        var settings = Open(disk);
+        Directory.CreateDirectory(SettingsPath); // appears after the read: every write fails
+        int attempts = 0;
+        AtomicFile.BeforeRename = path => { if (path == SettingsPath) attempts++; };
+        try
+        {
+            settings.SetInt("AdsCount", 1);
+            settings.Save();
+            disk.WriteDue();
+            Assert.Equal(1, attempts);
+
+            var tick = TimeSpan.FromMilliseconds(10);
+            foreach (int seconds in new[] { 1, 2, 4, 8, 16, 32, 60, 60 })
+            {
+                int before = attempts;
+                time.Advance(TimeSpan.FromSeconds(seconds) - tick);
+                settings.SetInt("AdsCount", seconds); // a new snapshot does not cut the wait short
+                settings.Save();
+                disk.WriteDue();
+                Assert.Equal(before, attempts);
+                time.Advance(tick);
+                disk.WriteDue();
+                Assert.Equal(before + 1, attempts);
+            }
+            Assert.Single(warnings);
+
+            disk.Flush(); // a flush does not wait
+            Assert.Equal(10, attempts);
+
+            Directory.Delete(SettingsPath);
+            time.Advance(TimeSpan.FromMinutes(1));
+            disk.WriteDue();
+            Assert.Contains("\"AdsCount\": 60", File.ReadAllText(SettingsPath));
+
+            File.Delete(SettingsPath);
+            Directory.CreateDirectory(SettingsPath);
+            settings.SetInt("AdsCount", 2);
+            settings.Save();
+            disk.WriteDue();
+            Assert.Equal(2, warnings.Count); // a new run of failures is told again
+            time.Advance(TimeSpan.FromSeconds(1));
+            disk.WriteDue();
+            Assert.Equal(13, attempts); // and starts its back-off afresh
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
     }
 }
