@@ -1,6 +1,6 @@
 using Gander.Game.Promo;
 using Gander.Platform.Host;
-using static Gander.Game.Tests.Promo.PromotionList;
+using static Gander.Testing.PromotionList;
 
 namespace Gander.Game.Tests.Promo;
 
