@@ -3,7 +3,6 @@ using Gander.Content;
 using Gander.Content.Scenes;
 using Gander.Game.Farm;
 using Gander.Game.Promo;
-using Gander.Game.Tests.Promo;
 using Gander.Platform.Host;
 using Gander.Platform.Navigation;
 using Gander.Platform.Time;
@@ -36,7 +35,7 @@ internal sealed class FarmPlaythrough : IDisposable
             LoadScenesOnWorker = farmBuild is not null,
         });
         // Without a server of the test's own the promotion asks one where nothing listens, whatever runs here.
-        string server = promotionServer ?? TestPromotionServer.RefusingAddress();
+        string server = promotionServer ?? LoopbackServer.RefusingAddress();
         Assert.True(PromotionServerAddress.TryParse(server, out var address, out string error), error);
         Host.Engine.SetService(address);
         Host.Launch();

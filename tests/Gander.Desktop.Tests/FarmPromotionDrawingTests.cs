@@ -1,5 +1,4 @@
 using Gander.Game.Promo;
-using Gander.Game.Tests.Promo;
 using Gander.Platform.Ui;
 using Gander.Platform.Web;
 using SkiaSharp;

@@ -30,7 +30,7 @@ public class PromotionFrameBench
         var promotion = PromotionButton.Build(canvas, new Vector2(1, 0), new Vector2(-24, 24));
         host.Engine.ReplaceScene(scene);
         host.Step();
-        promotion.getGifString(BenchCorpus.PathOf(Animation));
+        promotion.getGifString(Corpus.PathOf(Animation));
         var player = promotion.gifWindow.Children[0].GetComponent<GifPlayer>()!;
         var wait = Stopwatch.StartNew();
         while (player.State != GifPlayerState.Ready)

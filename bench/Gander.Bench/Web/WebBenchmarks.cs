@@ -23,13 +23,13 @@ public class WebBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        gifBytes = File.ReadAllBytes(BenchCorpus.PathOf(Animation));
+        gifBytes = File.ReadAllBytes(Corpus.PathOf(Animation));
         list = "[" + string.Join(",", Enumerable.Range(0, 12).Select(i =>
             $$"""{"id":{{i}},"name":"app{{i}}","v":"{{(i == 3 ? "true" : "8")}}","link":"com.example.app{{i}}","weight":{{i % 4}},"pic":"http://127.0.0.1/p/{{i}}.png"}""")) + "]";
 
         host = new HeadlessHost();
         var scene = new Scene("bench");
-        var player = scene.CreateObject("gif").AddComponent(new GifPlayer { Source = BenchCorpus.PathOf(Animation) });
+        var player = scene.CreateObject("gif").AddComponent(new GifPlayer { Source = Corpus.PathOf(Animation) });
         host.Engine.ReplaceScene(scene);
         host.Step();
         player.Initialize();

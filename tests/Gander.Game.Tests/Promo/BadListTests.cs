@@ -1,7 +1,6 @@
 using System.Text;
 using Gander.Game.Promo;
 using Gander.Platform.Host;
-using Gander.Platform.Tests;
 using Gander.Platform.Text;
 using Gander.Platform.Web;
 
@@ -57,7 +56,7 @@ public sealed class BadListTests(TestPromotionServer server) : IClassFixture<Tes
         string address = site.BaseUrl;
         switch (fault)
         {
-            case "refused": address = TestPromotionServer.RefusingAddress(); break;
+            case "refused": address = LoopbackServer.RefusingAddress(); break;
             case "reset": site.Reset(ListPath); break;
             case "stall": site.Stall(ListPath); break;
             default: site.Serve(ListPath, PromotionList.SwitchedOn(("org.example.a", 1, "http://h/" + new string('a', 5000)))); break;

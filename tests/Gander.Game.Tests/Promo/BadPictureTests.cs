@@ -1,9 +1,8 @@
 using Gander.Game.Promo;
 using Gander.Platform.Graphics;
 using Gander.Platform.Host;
-using Gander.Platform.Tests;
 using Gander.Platform.Web;
-using static Gander.Game.Tests.Promo.PromotionList;
+using static Gander.Testing.PromotionList;
 
 namespace Gander.Game.Tests.Promo;
 
@@ -89,7 +88,7 @@ public sealed class BadPictureTests(TestPromotionServer server) : IClassFixture<
         switch (fault)
         {
             case "not found": site.Serve("/pics/a.png", File.ReadAllBytes(Corpus.PathOf(Good)), status: 404); break;
-            case "refused": url = TestPromotionServer.RefusingAddress() + "/a.png"; break;
+            case "refused": url = LoopbackServer.RefusingAddress() + "/a.png"; break;
             case "reset": site.Reset("/pics/a.png"); break;
             case "stall": site.Stall("/pics/a.png"); break;
             case "too long": site.Serve("/pics/a.png", PictureCodec.EncodePng(Noise(100))); break;

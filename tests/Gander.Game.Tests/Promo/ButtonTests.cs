@@ -3,7 +3,7 @@ using Gander.Game.Promo;
 using Gander.Platform.Animation;
 using Gander.Platform.Host;
 using Gander.Platform.Ui;
-using static Gander.Game.Tests.Promo.PromotionList;
+using static Gander.Testing.PromotionList;
 
 namespace Gander.Game.Tests.Promo;
 
@@ -76,7 +76,7 @@ public sealed class ButtonTests(TestPromotionServer server) : IClassFixture<Test
     [MemberData(nameof(Links))]
     public void A_link_opens_as_a_web_address_or_as_a_store_page_of_an_app_id_and_otherwise_not_at_all(string? link, string[] opened, bool logged)
     {
-        using var world = new PromotionWorld(TestPromotionServer.RefusingAddress());
+        using var world = new PromotionWorld(LoopbackServer.RefusingAddress());
         world.Settle();
         int warnings = world.Engine.Log.Entries.Count(e => e.Level == LogLevel.Warning);
 

@@ -1,6 +1,6 @@
 using Gander.Game.Promo;
 using Gander.Platform.Host;
-using static Gander.Game.Tests.Promo.PromotionList;
+using static Gander.Testing.PromotionList;
 
 namespace Gander.Game.Tests.Promo;
 
@@ -150,7 +150,7 @@ public sealed class ChoosingTests(TestPromotionServer server) : IClassFixture<Te
             var site = SiteWithWeights(0, 0, 2, 0);
             using (var first = new PromotionWorld(site.BaseUrl, dataFolder: data)) first.Settle();
 
-            using var second = new PromotionWorld(TestPromotionServer.RefusingAddress(), dataFolder: data);
+            using var second = new PromotionWorld(LoopbackServer.RefusingAddress(), dataFolder: data);
             second.Settle();
             Assert.Empty(second.Promo.Pics);
 

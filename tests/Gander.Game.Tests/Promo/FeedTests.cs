@@ -1,6 +1,6 @@
 using Gander.Game.Promo;
 using Gander.Platform.Host;
-using static Gander.Game.Tests.Promo.PromotionList;
+using static Gander.Testing.PromotionList;
 
 namespace Gander.Game.Tests.Promo;
 
@@ -54,14 +54,14 @@ public sealed class FeedTests(TestPromotionServer server) : IClassFixture<TestPr
     {
         var (site, picture) = SiteWithPicture();
         site.Serve(ListPath, Json(
-            Entry("org.example.a", 1, picture, "1"), Entry("org.example.b", 1, picture, "Pangle"),
+            Entry("org.example.a", 1, picture, "1"), Entry("org.example.b", 1, picture, "Wigeon"),
             Entry("org.example.c", 1, picture), Entry("org.example.d", 1, picture, feedSwitch)));
 
         using var world = new PromotionWorld(site.BaseUrl);
         world.SettleFirstChoice();
 
         Assert.Equal("1", world.Settings.GetString("AdsCount"));
-        Assert.Equal("Pangle", world.Settings.GetString("AdsType"));
+        Assert.Equal("Wigeon", world.Settings.GetString("AdsType"));
         Assert.NotNull(world.Promo.tuiguangstrfinal);
         Assert.Equal(taken, world.Settings.HasKey("Pic0"));
         Assert.Equal(taken, world.Promo.pictureValue is not null);

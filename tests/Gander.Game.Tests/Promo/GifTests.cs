@@ -1,9 +1,8 @@
 using Gander.Game.Promo;
 using Gander.Platform.Host;
-using Gander.Platform.Tests;
 using Gander.Platform.Ui;
 using Gander.Platform.Web;
-using static Gander.Game.Tests.Promo.PromotionList;
+using static Gander.Testing.PromotionList;
 
 namespace Gander.Game.Tests.Promo;
 

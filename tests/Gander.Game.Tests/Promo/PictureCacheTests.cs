@@ -1,8 +1,7 @@
 using Gander.Game.Promo;
 using Gander.Platform.Graphics;
-using Gander.Platform.Tests;
 using Gander.Platform.Web;
-using static Gander.Game.Tests.Promo.PromotionList;
+using static Gander.Testing.PromotionList;
 
 namespace Gander.Game.Tests.Promo;
 

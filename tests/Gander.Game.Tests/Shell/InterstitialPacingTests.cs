@@ -47,7 +47,7 @@ public sealed class InterstitialPacingTests : IDisposable
     [InlineData("QuarnAds", true)]
     [InlineData("xxQuarnAdsyy", true)]
     [InlineData("", false)]
-    [InlineData("Pangle", false)]
+    [InlineData("Wigeon", false)]
     public void AdsType_chooses_which_network_goes_first(string adsType, bool engineFirst)
     {
         host.Engine.Settings.SetString("AdsType", adsType);

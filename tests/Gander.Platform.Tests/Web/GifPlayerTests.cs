@@ -145,7 +145,7 @@ public class GifPlayerTests(TestWebServer server) : IClassFixture<TestWebServer>
 
         string resolved = source switch
         {
-            "refused" => TestWebServer.RefusingUrl(),
+            "refused" => LoopbackServer.RefusingAddress() + "/nothing",
             _ when source.StartsWith("corpus:") => server.CorpusUrl(source["corpus:".Length..]),
             _ when source.StartsWith('/') => server.Url(source),
             _ => source,

@@ -86,7 +86,7 @@ public sealed class WebLoaderTests(TestWebServer server) : IClassFixture<TestWeb
     [Fact]
     public async Task A_transport_failure_is_the_picture_error()
     {
-        var result = await WebLoader.LoadPictureAsync(TestWebServer.RefusingUrl());
+        var result = await WebLoader.LoadPictureAsync(LoopbackServer.RefusingAddress() + "/nothing");
         Assert.True(result.Reply.IsTransportError);
         Assert.Equal(result.Reply.Error, result.Error);
     }

@@ -40,7 +40,7 @@ public class WebRequestTests(TestWebServer server) : IClassFixture<TestWebServer
     [Fact]
     public async Task A_refused_connection_is_a_transport_failure_with_the_reason()
     {
-        var reply = await WebRequest.GetAsync(TestWebServer.RefusingUrl(), Short);
+        var reply = await WebRequest.GetAsync(LoopbackServer.RefusingAddress() + "/nothing", Short);
         Assert.True(reply.IsTransportError);
         Assert.Contains("refused", reply.Error, StringComparison.OrdinalIgnoreCase);
         Assert.Empty(reply.Body);

@@ -1,4 +1,6 @@
-namespace Gander.Platform.Tests;
+using Xunit;
+
+namespace Gander.Testing;
 
 /// <summary>The corpora of broken and valid JSON, PNG and GIF files in tests/corpus, found above the test binaries.</summary>
 public static class Corpus

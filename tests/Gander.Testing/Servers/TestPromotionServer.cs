@@ -1,13 +1,9 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
-using Gander.Platform.Tests;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
+using Xunit;
 
-namespace Gander.Game.Tests.Promo;
+namespace Gander.Testing;
 
 /// <summary>
 /// A real web server on 127.0.0.1 for the promotion tests. Each test takes a site of its own (a path prefix) and
@@ -17,10 +13,10 @@ namespace Gander.Game.Tests.Promo;
 public sealed class TestPromotionServer : IAsyncLifetime
 {
     private readonly ConcurrentDictionary<int, PromotionSite> sites = new();
-    private WebApplication? app;
+    private LoopbackServer? server;
     private int lastSite;
 
-    public string BaseUrl { get; private set; } = "";
+    public string BaseUrl => server?.BaseUrl ?? throw new InvalidOperationException("The server has not started.");
 
     public PromotionSite NewSite()
     {
@@ -30,31 +26,13 @@ public sealed class TestPromotionServer : IAsyncLifetime
         return site;
     }
 
-    /// <summary>An http address on a loopback port where nothing listens, so connecting is refused.</summary>
-    public static string RefusingAddress()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return $"http://127.0.0.1:{port}";
-    }
-
-    public async Task InitializeAsync()
-    {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(o => o.Listen(IPAddress.Loopback, 0));
-        app = builder.Build();
-        app.Map("/site/{id:int}/{**rest}", (HttpContext context, int id, string? rest) =>
-            sites.TryGetValue(id, out var site) ? site.AnswerAsync(context, "/" + rest) : Task.CompletedTask);
-        await app.StartAsync();
-        BaseUrl = app.Urls.First().TrimEnd('/');
-    }
+    public async Task InitializeAsync() =>
+        server = await LoopbackServer.StartAsync(app => app.Map("/site/{id:int}/{**rest}", (HttpContext context, int id, string? rest) =>
+            sites.TryGetValue(id, out var site) ? site.AnswerAsync(context, "/" + rest) : Task.CompletedTask));
 
     public async Task DisposeAsync()
     {
-        if (app is not null) await app.DisposeAsync();
+        if (server is not null) await server.DisposeAsync();
     }
 }
 
@@ -109,30 +87,11 @@ public sealed class PromotionSite(string baseUrl)
                 await context.Response.Body.WriteAsync(answer.Body);
                 break;
             case Kind.Stall:
-                await context.Response.Body.WriteAsync(new byte[100]);
-                await context.Response.Body.FlushAsync();
-                await WaitForAbort(context);
+                await BrokenAnswers.StallAsync(context, bytesFirst: 100);
                 break;
             case Kind.Reset:
-                context.Response.ContentLength = 4000;
-                await context.Response.Body.WriteAsync(new byte[1000]);
-                await context.Response.Body.FlushAsync();
-                // Give the client time to take the head, so the reset lands in the body.
-                await Task.Delay(200);
-                context.Abort();
+                await BrokenAnswers.ResetAsync(context, announced: 4000, sent: 1000, holdMilliseconds: 200);
                 break;
-        }
-    }
-
-    private static async Task WaitForAbort(HttpContext context)
-    {
-        try
-        {
-            await Task.Delay(Timeout.Infinite, context.RequestAborted);
-        }
-        catch (OperationCanceledException)
-        {
-            // The client gave up, as the test expects.
         }
     }
 }

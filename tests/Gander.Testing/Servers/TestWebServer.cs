@@ -1,11 +1,8 @@
-using System.Net;
-using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
+using Xunit;
 
-namespace Gander.Platform.Tests.Web;
+namespace Gander.Testing;
 
 /// <summary>
 /// A real web server on 127.0.0.1 for the web tests: plain replies, error statuses, oversized, stalled and broken
@@ -15,12 +12,12 @@ public sealed class TestWebServer : IAsyncLifetime
 {
     public const int StallBodyBytesBeforeStall = 1000;
 
-    private WebApplication? app;
+    private LoopbackServer? server;
     private TaskCompletionSource gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private int gateArrivals;
 
-    public string BaseUrl { get; private set; } = "";
+    public string BaseUrl => server?.BaseUrl ?? throw new InvalidOperationException("The server has not started.");
 
     /// <summary>Requests that reached "/gate" so far.</summary>
     public int GateArrivals => Volatile.Read(ref gateArrivals);
@@ -34,30 +31,11 @@ public sealed class TestWebServer : IAsyncLifetime
     /// <summary>Lets every request waiting at "/gate" finish; later ones wait for the next release.</summary>
     public void ReleaseGate() => Interlocked.Exchange(ref gate, new(TaskCreationOptions.RunContinuationsAsynchronously)).SetResult();
 
-    public async Task InitializeAsync()
-    {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(o => o.Listen(IPAddress.Loopback, 0));
-        app = builder.Build();
-        MapRoutes(app);
-        await app.StartAsync();
-        BaseUrl = app.Urls.First().TrimEnd('/');
-    }
+    public async Task InitializeAsync() => server = await LoopbackServer.StartAsync(MapRoutes);
 
     public async Task DisposeAsync()
     {
-        if (app is not null) await app.DisposeAsync();
-    }
-
-    /// <summary>An http URL on a loopback port where nothing listens, so connecting is refused.</summary>
-    public static string RefusingUrl()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return $"http://127.0.0.1:{port}/nothing";
+        if (server is not null) await server.DisposeAsync();
     }
 
     private void MapRoutes(WebApplication web)
@@ -82,22 +60,9 @@ public sealed class TestWebServer : IAsyncLifetime
                 await context.Response.Body.FlushAsync();
             }
         });
-        web.MapGet("/stall-headers", async (HttpContext context) => await WaitForAbort(context));
-        web.MapGet("/stall-body", async (HttpContext context) =>
-        {
-            await context.Response.Body.WriteAsync(new byte[StallBodyBytesBeforeStall]);
-            await context.Response.Body.FlushAsync();
-            await WaitForAbort(context);
-        });
-        web.MapGet("/reset", async (HttpContext context) =>
-        {
-            context.Response.ContentLength = 50_000;
-            await context.Response.Body.WriteAsync(new byte[1000]);
-            await context.Response.Body.FlushAsync();
-            // Give the client time to take the head, so the reset lands in the body.
-            await Task.Delay(300);
-            context.Abort();
-        });
+        web.MapGet("/stall-headers", (HttpContext context) => BrokenAnswers.WaitForAbortAsync(context));
+        web.MapGet("/stall-body", (HttpContext context) => BrokenAnswers.StallAsync(context, StallBodyBytesBeforeStall));
+        web.MapGet("/reset", (HttpContext context) => BrokenAnswers.ResetAsync(context, announced: 50_000, sent: 1000, holdMilliseconds: 300));
         web.MapGet("/gate", async () =>
         {
             var held = Volatile.Read(ref gate);
@@ -112,17 +77,5 @@ public sealed class TestWebServer : IAsyncLifetime
                 ? Results.Bytes(File.ReadAllBytes(file), "application/octet-stream")
                 : Results.NotFound();
         });
-    }
-
-    private static async Task WaitForAbort(HttpContext context)
-    {
-        try
-        {
-            await Task.Delay(Timeout.Infinite, context.RequestAborted);
-        }
-        catch (OperationCanceledException)
-        {
-            // The client gave up, as the test expects.
-        }
     }
 }

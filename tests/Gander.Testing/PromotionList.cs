@@ -1,10 +1,10 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Gander.Game.Tests.Promo;
+namespace Gander.Testing;
 
 /// <summary>Promotion lists as a server writes them: entries of id, title, setting, link, weight, picture.</summary>
-internal static class PromotionList
+public static class PromotionList
 {
     // Written as plain text: the game unescapes backslash sequences before it parses, so none may be added here.
     private static readonly JsonSerializerOptions Plain = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Gander.Platform.Host;
 using Gander.Platform.Input;
 using Gander.Platform.Ui;
 
-namespace Gander.Platform.Host;
+namespace Gander.Testing;
 
 /// <summary>
 /// Plays the controls of a headless run as a player would: taps go through the pointer to whatever lies at the
