@@ -20,38 +20,22 @@ internal static class SceneKit
         scene.ActiveCamera = camera.AddComponent<Camera>();
     }
 
-    public static SceneObject Canvas(Scene scene, CanvasMode mode = CanvasMode.Screen)
-    {
-        var obj = scene.CreateObject(mode == CanvasMode.Screen ? "Canvas" : "Panel");
-        obj.AddComponent(new Canvas { Mode = mode, WorldSize = new Vector2(200, 100), WorldUnitScale = 0.02f });
-        return obj;
-    }
+    public static SceneObject Canvas(Scene scene, CanvasMode mode = CanvasMode.Screen) =>
+        mode == CanvasMode.Screen ? UiKit.ScreenCanvas(scene, "Canvas") : UiKit.WorldCanvas(scene, "Panel", new Vector2(200, 100), 0.02f);
 
     /// <summary>An element placed by its top-left corner in canvas units (1280×720 on screen canvases).</summary>
-    public static SceneObject Element(SceneObject parent, string name, float x, float y, float width, float height)
-    {
-        var obj = parent.Scene.CreateObject(name, parent);
-        obj.AddComponent(new UiRect
-        {
-            AnchorTopLeft = Vector2.Zero,
-            AnchorBottomRight = Vector2.Zero,
-            Pivot = Vector2.Zero,
-            Position = new Vector2(x, y),
-            Size = new Vector2(width, height),
-        });
-        return obj;
-    }
+    public static SceneObject Element(SceneObject parent, string name, float x, float y, float width, float height) =>
+        UiKit.Element(parent, name, Vector2.Zero, new Vector2(x, y), new Vector2(width, height), pivot: Vector2.Zero);
 
     public static Image Picture(SceneObject parent, string name, float x, float y, float w, float h, Color color,
         FillDirection fill = FillDirection.None, float amount = 1f, Picture? picture = null)
     {
-        var image = Element(parent, name, x, y, w, h).AddComponent(new Image { Color = color, FillDirection = fill, FillAmount = amount });
-        if (picture is not null) image.Sprite = Sprite.Of(picture);
+        var image = Element(parent, name, x, y, w, h).Picture(picture, color);
+        image.FillDirection = fill;
+        image.FillAmount = amount;
         return image;
     }
 
-    public static Label Text(SceneObject parent, string name, float x, float y, float w, float h, string text, Color color, float size = 48)
-    {
-        return Element(parent, name, x, y, w, h).AddComponent(new Label { Text = text, Color = color, FontSize = size });
-    }
+    public static Label Text(SceneObject parent, string name, float x, float y, float w, float h, string text, Color color, float size = 48) =>
+        Element(parent, name, x, y, w, h).Text(text, size, color);
 }

@@ -65,6 +65,11 @@ public static class Palette
     public static readonly Color Denim = new(0.25f, 0.36f, 0.58f);
     public static readonly Color ShoeBrown = new(0.36f, 0.22f, 0.14f);
 
+    // Screens: words in ink or on dark in paper, and the dimming behind a card.
+    public static readonly Color Ink = new(0.22f, 0.16f, 0.10f);
+    public static readonly Color Paper = new(1f, 0.98f, 0.92f);
+    public static readonly Color ScreenShade = new(0.05f, 0.07f, 0.10f, 0.55f);
+
     /// <summary>The colour darkened to <paramref name="k"/> of its brightness (a shadowed or worn variant).</summary>
     public static Color Shaded(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 }

@@ -5,7 +5,6 @@ using Gander.Game.Shell;
 using Gander.Platform.Graphics;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
-using static Gander.Content.Scenes.ScreenParts;
 
 namespace Gander.Content.Scenes;
 
@@ -17,17 +16,14 @@ public static class BeginScene
     public static void Build(Scene scene)
     {
         BuildGooseOnGrass(scene);
-        var canvas = ScreenCanvas(scene, "UI");
-        Words(scene, "name", canvas, new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(800, 80), "大鹅闹农场", "Gander on the Farm", 64);
-        var track = Box(scene, "progressTrack", canvas, new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(520, 28));
-        Picture(track, null, new Color(0.45f, 0.32f, 0.2f, 0.35f), catchesPointer: false);
-        var bar = Fill(scene, "progressBar", track).AddComponent(new Image
-        {
-            Color = new Color(0.4f, 0.72f, 0.32f),
-            FillDirection = FillDirection.Horizontal,
-            FillAmount = 0,
-        });
-        Words(scene, "loading", canvas, new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(600, 40), "加载中……", "Loading…", 28);
+        var canvas = UiKit.ScreenCanvas(scene, "UI");
+        UiKit.Element(canvas, "name", new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(800, 80)).Localised("大鹅闹农场", "Gander on the Farm", 64, Palette.Ink);
+        var track = UiKit.Element(canvas, "progressTrack", new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(520, 28));
+        track.Picture(null, new Color(0.45f, 0.32f, 0.2f, 0.35f), catchesPointer: false);
+        var bar = UiKit.Cover(track, "progressBar").Picture(null, new Color(0.4f, 0.72f, 0.32f));
+        bar.FillDirection = FillDirection.Horizontal;
+        bar.FillAmount = 0;
+        UiKit.Element(canvas, "loading", new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(600, 40)).Localised("加载中……", "Loading…", 28, Palette.Ink);
 
         var loader = scene.CreateObject("Loading");
         loader.AddComponent<Loading>();

@@ -53,9 +53,8 @@ public static partial class FarmScene
         boy.AddComponent(new NavigationAgent { Speed = BoySpeed, Acceleration = 8f, TurningSpeed = 540f, StoppingDistance = 0.21f });
         boy.AddComponent(new Animator { Controller = BoyRig.Controller() });
 
-        var canvas = scene.CreateObject("headCanvas", parts.AboveHead);
-        canvas.AddComponent(new Canvas { Mode = CanvasMode.World, WorldSize = new Vector2(100, 100), WorldUnitScale = 0.0028f });
-        var picture = ScreenParts.Fill(scene, "itemPic", canvas).AddComponent(new Image { IsPointerTarget = false });
+        var canvas = UiKit.WorldCanvas(scene, "headCanvas", new Vector2(100, 100), 0.0028f, parts.AboveHead);
+        var picture = UiKit.Cover(canvas, "itemPic").Picture(catchesPointer: false);
         return boy.AddComponent(new EnemyController { Enabled = false, canvas = canvas.Transform, itemSprite = BoyPictures(), itemPic = picture });
     }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Gander.Content.Art;
 using Gander.Content.Art.Pictures;
 using Gander.Game.Promo;
 using Gander.Game.Farm;
+using Gander.Game.Shell;
 using Gander.Platform.Graphics;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
-using static Gander.Content.Scenes.ScreenParts;
 
 namespace Gander.Content.Scenes;
 
@@ -35,46 +36,45 @@ public static partial class FarmScene
 
     private static FarmScreens BuildScreens(Scene scene, Transform goose, IJoystickMover mover)
     {
-        var canvas = ScreenCanvas(scene, "UI");
-        var joystick = BuildJoystick(scene, canvas, goose, mover);
-        var bend = IconButton(scene, "bend", canvas, BottomRight, new Vector2(-330, -105), 120, InterfacePictures.BendIcon, Sky, "J").Owner;
-        var attack = IconButton(scene, "atk", canvas, BottomRight, new Vector2(-160, -160), 160, InterfacePictures.AttackIcon, Berry, "K").Owner;
-        var fly = IconButton(scene, "fly", canvas, BottomRight, new Vector2(-125, -345), 120, InterfacePictures.FlyIcon, Sun, "Space").Owner;
+        var canvas = UiKit.ScreenCanvas(scene, "UI");
+        var joystick = BuildJoystick(canvas, goose, mover);
+        var bend = IconButton(canvas, "bend", BottomRight, new Vector2(-330, -105), 120, InterfacePictures.BendIcon, Sky, "J").Owner;
+        var attack = IconButton(canvas, "atk", BottomRight, new Vector2(-160, -160), 160, InterfacePictures.AttackIcon, Berry, "K").Owner;
+        var fly = IconButton(canvas, "fly", BottomRight, new Vector2(-125, -345), 120, InterfacePictures.FlyIcon, Sun, "Space").Owner;
         // Dark on the farm's bright grass and sandy paths, where pale captions were lost.
-        Words(scene, "caption", bend, Bottom, new Vector2(0, 18), new Vector2(160, 34), "低头", "Bend", 24, Ink);
-        Words(scene, "caption", attack, Bottom, new Vector2(0, 18), new Vector2(160, 34), "叼起", "Grab", 24, Ink);
-        Words(scene, "caption", fly, Bottom, new Vector2(0, 18), new Vector2(160, 34), "飞", "Fly", 24, Ink);
+        UiKit.Element(bend, "caption", Bottom, new Vector2(0, 18), new Vector2(160, 34)).Localised("低头", "Bend", 24, Palette.Ink);
+        UiKit.Element(attack, "caption", Bottom, new Vector2(0, 18), new Vector2(160, 34)).Localised("叼起", "Grab", 24, Palette.Ink);
+        UiKit.Element(fly, "caption", Bottom, new Vector2(0, 18), new Vector2(160, 34)).Localised("飞", "Fly", 24, Palette.Ink);
 
-        var cutdown1 = Box(scene, "cutdown1", canvas, TopLeft, new Vector2(150, 62), new Vector2(230, 84));
-        Picture(cutdown1, InterfacePictures.Panel, catchesPointer: false);
-        Words(scene, "caption", cutdown1, Middle, new Vector2(-35, 0), new Vector2(120, 60), "回合", "Round", 30);
-        var roundNum = Text(scene, "RoundNumText", cutdown1, Middle, new Vector2(62, 0), new Vector2(70, 60), "1", 44);
-        var cutdown2 = Box(scene, "cutdown2", canvas, Top, new Vector2(0, 62), new Vector2(230, 84));
-        Picture(cutdown2, InterfacePictures.Panel, catchesPointer: false);
-        Words(scene, "caption", cutdown2, Middle, new Vector2(-45, 0), new Vector2(110, 60), "时间", "Time", 30);
-        var countdown = Text(scene, "countdownNum", cutdown2, Middle, new Vector2(55, 0), new Vector2(90, 60), "100", 44);
+        var cutdown1 = UiKit.Element(canvas, "cutdown1", TopLeft, new Vector2(150, 62), new Vector2(230, 84));
+        cutdown1.Picture(InterfacePictures.Panel, catchesPointer: false);
+        UiKit.Element(cutdown1, "caption", Middle, new Vector2(-35, 0), new Vector2(120, 60)).Localised("回合", "Round", 30, Palette.Ink);
+        var roundNum = UiKit.Element(cutdown1, "RoundNumText", Middle, new Vector2(62, 0), new Vector2(70, 60)).Text("1", 44, Palette.Ink);
+        var cutdown2 = UiKit.Element(canvas, "cutdown2", Top, new Vector2(0, 62), new Vector2(230, 84));
+        cutdown2.Picture(InterfacePictures.Panel, catchesPointer: false);
+        UiKit.Element(cutdown2, "caption", Middle, new Vector2(-45, 0), new Vector2(110, 60)).Localised("时间", "Time", 30, Palette.Ink);
+        var countdown = UiKit.Element(cutdown2, "countdownNum", Middle, new Vector2(55, 0), new Vector2(90, 60)).Text("100", 44, Palette.Ink);
 
-        var tips = Box(scene, "tips", canvas, TopLeft, Vector2.Zero, new Vector2(72, 72));
-        tips.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1.4f);
-        Picture(tips, InterfacePictures.ButtonDisc, Berry, catchesPointer: false);
-        Picture(Box(scene, "icon", tips, Middle, Vector2.Zero, new Vector2(52, 52)), InterfacePictures.AttackIcon, catchesPointer: false);
+        var tips = UiKit.Element(canvas, "tips", TopLeft, Vector2.Zero, new Vector2(72, 72), pivot: new Vector2(0.5f, 1.4f));
+        tips.Picture(InterfacePictures.ButtonDisc, Berry, catchesPointer: false);
+        UiKit.Element(tips, "icon", Middle, Vector2.Zero, new Vector2(52, 52)).Picture(InterfacePictures.AttackIcon, catchesPointer: false);
 
-        var (task, taskPicture, ok) = BuildTaskPanel(scene, canvas);
-        var (win, next) = BuildWinScreen(scene, canvas);
-        var (fail, replay, back) = BuildFailScreen(scene, canvas);
-        var (title, start, runMode) = BuildTitle(scene, canvas);
+        var (task, taskPicture, ok) = BuildTaskPanel(canvas);
+        var (win, next) = BuildWinScreen(canvas);
+        var (fail, replay, back) = BuildFailScreen(canvas);
+        var (title, start, runMode) = BuildTitle(canvas);
 
         foreach (var hidden in new[] { joystick, bend, attack, fly, cutdown1, cutdown2, tips, task, win, fail }) hidden.SetActive(false);
         return new FarmScreens(canvas, title, start, runMode, task, taskPicture, ok, joystick, bend, attack, fly,
             cutdown1, cutdown2, countdown, roundNum, tips, win, next, fail, replay, back);
     }
 
-    private static SceneObject BuildJoystick(Scene scene, SceneObject canvas, Transform goose, IJoystickMover mover)
+    private static SceneObject BuildJoystick(SceneObject canvas, Transform goose, IJoystickMover mover)
     {
-        var joystick = Box(scene, "Joystick", canvas, BottomLeft, new Vector2(200, -190), new Vector2(270, 270));
-        Picture(joystick, InterfacePictures.JoystickBase);
-        var knob = Box(scene, "knob", joystick, Middle, Vector2.Zero, new Vector2(118, 118));
-        Picture(knob, InterfacePictures.JoystickKnob, catchesPointer: false);
+        var joystick = UiKit.Element(canvas, "Joystick", BottomLeft, new Vector2(200, -190), new Vector2(270, 270));
+        joystick.Picture(InterfacePictures.JoystickBase);
+        var knob = UiKit.Element(joystick, "knob", Middle, Vector2.Zero, new Vector2(118, 118));
+        knob.Picture(InterfacePictures.JoystickKnob, catchesPointer: false);
         joystick.AddComponent(new Platform.Ui.Joystick
         {
             Enabled = false,
@@ -89,55 +89,75 @@ public static partial class FarmScene
         return joystick;
     }
 
-    private static (SceneObject Task, Image Picture, Button Ok) BuildTaskPanel(Scene scene, SceneObject canvas)
+    private static (SceneObject Task, Image Picture, Button Ok) BuildTaskPanel(SceneObject canvas)
     {
-        var task = Box(scene, "task", canvas, Middle, new Vector2(0, -10), new Vector2(560, 430));
-        Picture(task, InterfacePictures.Panel);
-        Words(scene, "heading", task, Top, new Vector2(0, 72), new Vector2(480, 56), "去把它偷来！", "Fetch this!", 44);
-        var picture = Picture(Box(scene, "ItemPic", task, Middle, new Vector2(0, -8), new Vector2(170, 170)), null, catchesPointer: false);
-        Words(scene, "hint", task, Bottom, new Vector2(0, -132), new Vector2(480, 36), "叼到金色的交货点，别被男孩抓到", "Bring it to the golden spot. Mind the boy!", 24);
-        var ok = WordButton(scene, "ok", task, Bottom, new Vector2(0, -72), new Vector2(200, 66), "好的", "OK", "Enter", Leaf);
+        var task = UiKit.Element(canvas, "task", Middle, new Vector2(0, -10), new Vector2(560, 430));
+        task.Picture(InterfacePictures.Panel);
+        UiKit.Element(task, "heading", Top, new Vector2(0, 72), new Vector2(480, 56)).Localised("去把它偷来！", "Fetch this!", 44, Palette.Ink);
+        var picture = UiKit.Element(task, "ItemPic", Middle, new Vector2(0, -8), new Vector2(170, 170)).Picture(null, catchesPointer: false);
+        UiKit.Element(task, "hint", Bottom, new Vector2(0, -132), new Vector2(480, 36)).Localised("叼到金色的交货点，别被男孩抓到", "Bring it to the golden spot. Mind the boy!", 24, Palette.Ink);
+        var ok = WordButton(task, "ok", Bottom, new Vector2(0, -72), new Vector2(200, 66), "好的", "OK", "Enter", Leaf);
         return (task, picture, ok);
     }
 
-    private static (SceneObject Win, Button Next) BuildWinScreen(Scene scene, SceneObject canvas)
+    private static (SceneObject Win, Button Next) BuildWinScreen(SceneObject canvas)
     {
-        var win = Fill(scene, "winBG", canvas);
-        Picture(win, null, Shade);
+        var win = UiKit.Cover(canvas, "winBG");
+        win.Picture(null, Palette.ScreenShade);
         win.AddComponent<winUIShow>();
-        var card = Box(scene, "card", win, Middle, Vector2.Zero, new Vector2(540, 370));
-        Picture(card, InterfacePictures.Panel);
-        Words(scene, "heading", card, Top, new Vector2(0, 100), new Vector2(460, 70), "干得漂亮！", "Well done!", 56);
-        Words(scene, "line", card, Middle, new Vector2(0, 5), new Vector2(460, 40), "东西送到了", "Delivered right under his nose.", 26);
-        var next = WordButton(scene, "next", card, Bottom, new Vector2(0, -84), new Vector2(230, 70), "下一关", "Next", "Enter", Leaf);
+        var card = UiKit.Element(win, "card", Middle, Vector2.Zero, new Vector2(540, 370));
+        card.Picture(InterfacePictures.Panel);
+        UiKit.Element(card, "heading", Top, new Vector2(0, 100), new Vector2(460, 70)).Localised("干得漂亮！", "Well done!", 56, Palette.Ink);
+        UiKit.Element(card, "line", Middle, new Vector2(0, 5), new Vector2(460, 40)).Localised("东西送到了", "Delivered right under his nose.", 26, Palette.Ink);
+        var next = WordButton(card, "next", Bottom, new Vector2(0, -84), new Vector2(230, 70), "下一关", "Next", "Enter", Leaf);
         return (win, next);
     }
 
-    private static (SceneObject Fail, Button Replay, Button Back) BuildFailScreen(Scene scene, SceneObject canvas)
+    private static (SceneObject Fail, Button Replay, Button Back) BuildFailScreen(SceneObject canvas)
     {
-        var fail = Fill(scene, "failBG", canvas);
-        Picture(fail, null, Shade);
+        var fail = UiKit.Cover(canvas, "failBG");
+        fail.Picture(null, Palette.ScreenShade);
         fail.AddComponent<FailUIShow>();
-        var card = Box(scene, "card", fail, Middle, Vector2.Zero, new Vector2(540, 370));
-        Picture(card, InterfacePictures.Panel);
-        Words(scene, "heading", card, Top, new Vector2(0, 100), new Vector2(460, 70), "时间到！", "Time's up!", 56);
-        Words(scene, "line", card, Middle, new Vector2(0, 5), new Vector2(460, 40), "男孩这次赢了", "The boy wins this time.", 26);
-        var replay = WordButton(scene, "replay", card, Bottom, new Vector2(-112, -84), new Vector2(200, 70), "再来一次", "Replay", "Enter", Leaf);
-        var back = WordButton(scene, "back", card, Bottom, new Vector2(112, -84), new Vector2(200, 70), "返回", "Back", "Escape", Sky);
+        var card = UiKit.Element(fail, "card", Middle, Vector2.Zero, new Vector2(540, 370));
+        card.Picture(InterfacePictures.Panel);
+        UiKit.Element(card, "heading", Top, new Vector2(0, 100), new Vector2(460, 70)).Localised("时间到！", "Time's up!", 56, Palette.Ink);
+        UiKit.Element(card, "line", Middle, new Vector2(0, 5), new Vector2(460, 40)).Localised("男孩这次赢了", "The boy wins this time.", 26, Palette.Ink);
+        var replay = WordButton(card, "replay", Bottom, new Vector2(-112, -84), new Vector2(200, 70), "再来一次", "Replay", "Enter", Leaf);
+        var back = WordButton(card, "back", Bottom, new Vector2(112, -84), new Vector2(200, 70), "返回", "Back", "Escape", Sky);
         return (fail, replay, back);
     }
 
-    private static (SceneObject Title, Button Start, Button RunMode) BuildTitle(Scene scene, SceneObject canvas)
+    private static (SceneObject Title, Button Start, Button RunMode) BuildTitle(SceneObject canvas)
     {
-        var title = Fill(scene, "BG", canvas);
+        var title = UiKit.Cover(canvas, "BG");
         // A soft band behind the name keeps the light words readable over a bright farm.
-        Picture(Box(scene, "band", title, Top, new Vector2(0, 165), new Vector2(1000, 200)), null, new Color(0.1f, 0.14f, 0.1f, 0.35f), catchesPointer: false);
-        Words(scene, "name", title, Top, new Vector2(0, 130), new Vector2(900, 120), "大鹅闹农场", "Gander on the Farm", 92, Paper);
-        Words(scene, "tagline", title, Top, new Vector2(0, 215), new Vector2(900, 44), "偷走七样东西，别让男孩抓住你", "Steal seven things. Don't let the boy catch you.", 32, Paper);
-        var start = WordButton(scene, "start", title, Bottom, new Vector2(0, -190), new Vector2(320, 96), "开始", "Start", "Enter", Leaf);
-        var runMode = WordButton(scene, "runMode", title, Bottom, new Vector2(0, -80), new Vector2(320, 76), "奔跑模式", "Run mode", "R", Sky);
+        UiKit.Element(title, "band", Top, new Vector2(0, 165), new Vector2(1000, 200)).Picture(null, new Color(0.1f, 0.14f, 0.1f, 0.35f), catchesPointer: false);
+        UiKit.Element(title, "name", Top, new Vector2(0, 130), new Vector2(900, 120)).Localised("大鹅闹农场", "Gander on the Farm", 92, Palette.Paper);
+        UiKit.Element(title, "tagline", Top, new Vector2(0, 215), new Vector2(900, 44)).Localised("偷走七样东西，别让男孩抓住你", "Steal seven things. Don't let the boy catch you.", 32, Palette.Paper);
+        var start = WordButton(title, "start", Bottom, new Vector2(0, -190), new Vector2(320, 96), "开始", "Start", "Enter", Leaf);
+        var runMode = WordButton(title, "runMode", Bottom, new Vector2(0, -80), new Vector2(320, 76), "奔跑模式", "Run mode", "R", Sky);
         // The cross-promotion sits on the title, in the upper right corner clear of the name.
         PromotionButton.Build(title, new Vector2(1, 0), new Vector2(-40, 40));
         return (title, start, runMode);
+    }
+
+    /// <summary>A button drawn as a tinted card with a localised caption.</summary>
+    private static Button WordButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        string chinese, string english, string keyHint, Color tint)
+    {
+        var obj = UiKit.Element(parent, name, anchor, position, size);
+        var button = obj.Button(InterfacePictures.Panel, tint, keyHint);
+        UiKit.Element(obj, "label", Middle, Vector2.Zero, size).Localised(chinese, english, size.Y * 0.42f, Palette.Ink);
+        return button;
+    }
+
+    /// <summary>A round button with an icon on a tinted disc.</summary>
+    private static Button IconButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, float diameter,
+        Picture icon, Color tint, string keyHint)
+    {
+        var obj = UiKit.Element(parent, name, anchor, position, new Vector2(diameter));
+        var button = obj.Button(InterfacePictures.ButtonDisc, tint, keyHint);
+        UiKit.Element(obj, "icon", Middle, Vector2.Zero, new Vector2(diameter * 0.7f)).Picture(icon, catchesPointer: false);
+        return button;
     }
 }

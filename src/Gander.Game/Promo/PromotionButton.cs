@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gander.Platform.Animation;
-using Gander.Platform.Graphics;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 using Gander.Platform.Web;
@@ -33,33 +32,23 @@ public static class PromotionButton
     /// </summary>
     public static ClickWebtoButton Build(SceneObject parent, Vector2 anchor, Vector2 offset, int gamePanelCount = 0)
     {
-        var root = Element(parent, RootName);
-        var place = root.GetComponent<UiRect>()!;
-        place.SetAnchor(anchor);
-        place.Pivot = anchor;
-        place.Position = offset;
-        place.Size = ButtonSize;
+        var root = UiKit.Element(parent, RootName, anchor, offset, ButtonSize, pivot: anchor);
 
-        var webImage = Element(root, ButtonName, fill: true);
-        var picture = webImage.AddComponent(new Image { Sprite = Sprite.Of(PromotionPictures.Blank()) });
+        var webImage = UiKit.Cover(root, ButtonName);
+        var picture = webImage.Picture(PromotionPictures.Blank());
         var button = webImage.AddComponent(new Button());
         webImage.AddComponent(new Animator { Controller = PromotionButtonAnimation.Controller() });
         webImage.AddComponent<ButtonMotion>();
 
-        var gifWindow = Element(webImage, GifWindowName, fill: true);
-        var gif = Element(gifWindow, GifName, fill: true);
-        gif.AddComponent(new Image());
+        var gifWindow = UiKit.Cover(webImage, GifWindowName);
+        var gif = UiKit.Cover(gifWindow, GifName);
+        gif.Picture();
         gif.AddComponent(new GifPlayer());
         gif.AddComponent<GifFrameImage>();
         var gifButton = gif.AddComponent(new Button());
 
-        var close = Element(root, CloseName);
-        var corner = close.GetComponent<UiRect>()!;
-        corner.SetAnchor(new Vector2(1, 0));
-        corner.Position = new Vector2(-CloseSize.X / 4, CloseSize.Y / 4);
-        corner.Size = CloseSize;
-        close.AddComponent(new Image { Sprite = Sprite.Of(PromotionPictures.CloseCross()) });
-        var closeButton = close.AddComponent(new Button());
+        var close = UiKit.Element(root, CloseName, new Vector2(1, 0), new Vector2(-CloseSize.X / 4, CloseSize.Y / 4), CloseSize);
+        var closeButton = close.Button(PromotionPictures.CloseCross());
         close.AddComponent<VisibleWhileTappable>();
 
         var promotion = root.AddComponent(new ClickWebtoButton
@@ -73,18 +62,5 @@ public static class PromotionButton
         gifButton.Clicked += promotion.OpenLinkUrl;
         closeButton.Clicked += promotion.CloseButton;
         return promotion;
-    }
-
-    private static SceneObject Element(SceneObject parent, string name, bool fill = false)
-    {
-        var obj = parent.Scene.CreateObject(name, parent);
-        var rect = obj.AddComponent(new UiRect());
-        if (fill)
-        {
-            rect.AnchorTopLeft = Vector2.Zero;
-            rect.AnchorBottomRight = Vector2.One;
-            rect.Size = Vector2.Zero;
-        }
-        return obj;
     }
 }
