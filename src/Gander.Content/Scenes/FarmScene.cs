@@ -56,12 +56,6 @@ public static partial class FarmScene
         Wire(goose, play, screens);
     }
 
-    /// <summary>
-    /// The goose's facing on the title, which the last turn of the title loop returns to, so each lap begins
-    /// walking straight at the aim spot.
-    /// </summary>
-    private const float TitleHeading = -75.58f;
-
     /// <summary>The map's spots stand on the ground; the goose's origin is at its feet.</summary>
     private static Vector3 OnGround(Vector3 spot) => spot with { Y = 0 };
 

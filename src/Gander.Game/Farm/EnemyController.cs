@@ -16,7 +16,9 @@ namespace Gander.Game.Farm;
 public sealed class EnemyController : Component
 {
     private const float CatchDistance = 0.3f;
-    private const float ArrivedStoppingDistance = 0.21f;
+
+    /// <summary>The agent's stopping distance after every arrival, and the scene's before the first.</summary>
+    public const float ArrivedStoppingDistance = 0.21f;
 
     public NavigationAgent m_agent = null!;
     public SceneObject goose = null!;

@@ -48,7 +48,8 @@ public sealed partial class PlayerController : Component
     public SceneObject failBG = null!;
     public SceneObject tips = null!;
 
-    private static readonly Vector3 StartPosition = new(-0.1f, 0.18f, -4.7f);
+    /// <summary>Where the goose stands when play starts, on the gate lane; the title walk starts on the ground below it.</summary>
+    public static readonly Vector3 StartPosition = new(-0.1f, 0.18f, -4.7f);
 
     private readonly Action fly; // made once, as it is scheduled at every blow
     private JoystickInput? joystickInput;

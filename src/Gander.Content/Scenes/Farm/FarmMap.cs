@@ -43,8 +43,6 @@ public sealed record FarmLayout(
 /// </remarks>
 public static class FarmMap
 {
-    public static readonly Vector3 GooseStart = new(-0.1f, 0.18f, -4.7f);
-
     public static FarmLayout Build(Scene scene)
     {
         scene.Lighting = FarmPlan.Lighting;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gander.Game.Farm;
 
 namespace Gander.Content.Scenes.Farm;
 
@@ -33,7 +34,7 @@ internal static class FarmPlan
 {
     public const float YardHalfSize = 7f;
 
-    public static readonly Vector3 GooseStart = FarmMap.GooseStart;
+    public static readonly Vector3 GooseStart = PlayerController.StartPosition;
 
     /// <summary>The far end of the title walk: 2.8 units along the goose's title heading (yaw −75.58°).</summary>
     public static readonly Vector3 AimPos = new(-2.8f, 0.18f, -4.0f);
