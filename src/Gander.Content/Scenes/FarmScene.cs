@@ -26,18 +26,6 @@ public static partial class FarmScene
 
     public const float GooseMass = 3f;
 
-    /// <summary>Masses before the first grab: light produce rolls away from a nudge, the barrel and pumpkin resist.</summary>
-    public static readonly IReadOnlyDictionary<string, float> ItemMasses = new Dictionary<string, float>
-    {
-        ["Sunflower"] = 0.6f,
-        ["Carrot"] = 0.6f,
-        ["Hay"] = 2f,
-        ["Pumpkin"] = 2.5f,
-        ["Barrel"] = 3f,
-        ["Apple"] = 0.5f,
-        ["Fork"] = 1.2f,
-    };
-
     public static void Build(Scene scene)
     {
         var layout = FarmMap.Build(scene);

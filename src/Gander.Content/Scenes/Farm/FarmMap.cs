@@ -63,7 +63,7 @@ public static class FarmMap
         scene.GetSystem<NavigationSystem>().Mesh = navMesh;
 
         var items = new Dictionary<string, Vector3>(StringComparer.Ordinal);
-        foreach (var (name, spot) in FarmPlan.ItemSpots) items.Add(name, spot);
+        foreach (var (item, spot) in FarmPlan.ItemSpots) items.Add(item.Name, spot);
         return new FarmLayout(map2, daeMap, FarmPlan.GooseStart, FarmPlan.AimPos, [.. FarmPlan.PatrolPoints], FarmPlan.BoyStart,
             FarmPlan.DeliveryCenter, FarmPlan.DeliverySize, items, FarmPlan.TitleCameraPosition, FarmPlan.TitleCameraTarget, navMesh);
     }
