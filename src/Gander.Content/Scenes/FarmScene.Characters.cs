@@ -22,7 +22,7 @@ public static partial class FarmScene
         var goose = scene.CreateObject("goose");
         goose.Tag = "Player";
         var parts = GooseRig.Build(goose);
-        goose.Transform.SetPositionAndRotation(OnGround(layout.GooseStart), Rotations.FromEuler(0, TitleHeading, 0));
+        goose.Transform.SetPositionAndRotation(OnGround(layout.GooseStart), Rotations.FromEuler(0, GooseUIWalk.TitleHeading, 0));
         var body = goose.AddComponent(new RigidBody { Mass = GooseMass, Constraints = BodyConstraints.FreezeRotation });
         goose.AddComponent(new BoxCollider { Size = new Vector3(0.26f, 0.3f, 0.42f), Center = new Vector3(0, 0.15f, 0) });
         var animator = goose.AddComponent(new Animator { Controller = GooseRig.FarmController() });
@@ -50,7 +50,7 @@ public static partial class FarmScene
         var boy = scene.CreateObject("boy");
         var parts = BoyRig.Build(boy);
         boy.Transform.Position = layout.BoyStart;
-        boy.AddComponent(new NavigationAgent { Speed = BoySpeed, Acceleration = 8f, TurningSpeed = 540f, StoppingDistance = 0.21f });
+        boy.AddComponent(new NavigationAgent { Speed = BoySpeed, Acceleration = 8f, TurningSpeed = 540f, StoppingDistance = EnemyController.ArrivedStoppingDistance });
         boy.AddComponent(new Animator { Controller = BoyRig.Controller() });
 
         var canvas = UiKit.WorldCanvas(scene, "headCanvas", new Vector2(100, 100), 0.0028f, parts.AboveHead);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gander.Content.Art.Meshes;
-using Gander.Content.Art.Pictures;
 using Gander.Content.Scenes.Farm;
+using Gander.Game.Farm;
 using Gander.Platform.Graphics;
 using Gander.Platform.Physics;
 using Gander.Platform.Scenes;
@@ -23,19 +23,20 @@ public static partial class FarmScene
 
     private static void BuildItems(Scene scene, FarmLayout layout)
     {
-        foreach (var name in ItemPictures.RoundOrder)
+        foreach (var item in ItemCatalogue.All)
         {
+            var name = item.Name;
             var mesh = ItemMeshes.Build(name);
             var (min, max) = mesh.Bounds;
             var size = max - min;
-            var grip = GripOf(name, min);
+            var grip = item.Grip.In(min);
             // The map's spot is where the item's middle goes; the root sits at the grip.
             var root = scene.CreateObject(name);
             root.Transform.Position = layout.ItemSpots[name] + grip;
             var model = scene.CreateObject("model", root);
             model.Transform.LocalPosition = -grip;
             model.AddComponent(new MeshRenderer { Mesh = mesh, CastsBlobShadow = true, ShadowRadius = MathF.Max(size.X, size.Z) * 0.6f });
-            root.AddComponent(new RigidBody { Mass = ItemMasses[name] });
+            root.AddComponent(new RigidBody { Mass = item.Mass });
             // No side thinner than a step's fall, so a flat item cannot drop through the ground between two steps.
             var body = Vector3.Max(size, new Vector3(MinimumThickness));
             var middle = ((min + max) / 2) with { Y = min.Y + body.Y / 2 };
@@ -47,16 +48,4 @@ public static partial class FarmScene
             grab.AddComponent(new BoxCollider { Size = zone, Center = middle - grip + new Vector3(0, GrabMargin / 2 + ZoneClearance, 0), IsTrigger = true });
         }
     }
-
-    /// <summary>
-    /// Where the beak holds an item, from the middle of its mesh. The sunflower and the fork are pinned to the beak
-    /// by their root, so theirs is the foot of the stem and the end of the handle: held there, the flower stands up
-    /// out of the beak and the fork reaches ahead of it, both clear of the ground. The others turn about their middle.
-    /// </summary>
-    private static Vector3 GripOf(string name, Vector3 min) => name switch
-    {
-        "Sunflower" => new Vector3(0, min.Y + 0.04f, 0),
-        "Fork" => new Vector3(0, 0, min.Z + 0.06f),
-        _ => Vector3.Zero,
-    };
 }

@@ -26,18 +26,6 @@ public static partial class FarmScene
 
     public const float GooseMass = 3f;
 
-    /// <summary>Masses before the first grab: light produce rolls away from a nudge, the barrel and pumpkin resist.</summary>
-    public static readonly IReadOnlyDictionary<string, float> ItemMasses = new Dictionary<string, float>
-    {
-        ["Sunflower"] = 0.6f,
-        ["Carrot"] = 0.6f,
-        ["Hay"] = 2f,
-        ["Pumpkin"] = 2.5f,
-        ["Barrel"] = 3f,
-        ["Apple"] = 0.5f,
-        ["Fork"] = 1.2f,
-    };
-
     public static void Build(Scene scene)
     {
         var layout = FarmMap.Build(scene);
@@ -55,12 +43,6 @@ public static partial class FarmScene
         var screens = BuildScreens(scene, goose.Owner.Transform, mover);
         Wire(goose, play, screens);
     }
-
-    /// <summary>
-    /// The goose's facing on the title, which the last turn of the title loop returns to, so each lap begins
-    /// walking straight at the aim spot.
-    /// </summary>
-    private const float TitleHeading = -75.58f;
 
     /// <summary>The map's spots stand on the ground; the goose's origin is at its feet.</summary>
     private static Vector3 OnGround(Vector3 spot) => spot with { Y = 0 };

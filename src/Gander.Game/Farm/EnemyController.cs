@@ -16,7 +16,16 @@ namespace Gander.Game.Farm;
 public sealed class EnemyController : Component
 {
     private const float CatchDistance = 0.3f;
-    private const float ArrivedStoppingDistance = 0.21f;
+
+    /// <summary>The agent's stopping distance after every arrival, and the scene's before the first.</summary>
+    public const float ArrivedStoppingDistance = 0.21f;
+
+    // Only one flag is up at a time; were there more, the last of these would keep its picture.
+    private static readonly FarmItem[] ChaseOrder =
+    [
+        ItemCatalogue.Carrot, ItemCatalogue.Fork, ItemCatalogue.Hay, ItemCatalogue.Sunflower,
+        ItemCatalogue.Pumpkin, ItemCatalogue.Barrel, ItemCatalogue.Apple,
+    ];
 
     public NavigationAgent m_agent = null!;
     public SceneObject goose = null!;
@@ -123,13 +132,8 @@ public sealed class EnemyController : Component
     private void Chase()
     {
         var m = GoManager.instance!;
-        if (m.isGetCarrot) ChaseShowing(3);
-        if (m.isGeFork) ChaseShowing(2);
-        if (m.isGetHay) ChaseShowing(5);
-        if (m.isGetSunflower) ChaseShowing(0);
-        if (m.isGetPumpkin) ChaseShowing(1);
-        if (m.isGetBarrel) ChaseShowing(6);
-        if (m.isGetApple) ChaseShowing(4);
+        foreach (var item in ChaseOrder)
+            if (item.Flag(m)) ChaseShowing(item.BoyPicture);
     }
 
     private void ChaseShowing(int picture)
@@ -156,10 +160,10 @@ public sealed class EnemyController : Component
         m_agent.Destination = Transform.Position;
         m_animator.SetBool(walk, false);
         var m = GoManager.instance!;
-        if (HoldingFlags.AnySet(m))
+        if (ItemCatalogue.AnyHeld(m))
         {
             FaceGoose();
-            HoldingFlags.ClearAll(m);
+            ItemCatalogue.ClearHolding(m);
         }
         isHadChangePos = false;
         m_agent.StoppingDistance = ArrivedStoppingDistance;

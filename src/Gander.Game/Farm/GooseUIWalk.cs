@@ -14,7 +14,11 @@ public sealed class GooseUIWalk : Component
     public Sequence? s;
     public Transform aimPOS = null!;
 
-    private static readonly Vector3 PlayStart = new(-0.1f, 0.18f, -4.7f);
+    /// <summary>
+    /// The goose's facing on the title, which the last turn of the loop returns to, so each lap begins walking
+    /// straight at the aim spot.
+    /// </summary>
+    public const float TitleHeading = -75.58f;
 
     protected override void OnStarted()
     {
@@ -26,7 +30,7 @@ public sealed class GooseUIWalk : Component
             .Then(Tweens.MoveLocalTo(Transform, aimPOS.Position, 8f).SetEase(Ease.Linear))
             .Then(Tweens.RotateLocalTo(Transform, new Vector3(0, -263f, 0), 2f).SetEase(Ease.Linear))
             .Then(Tweens.MoveLocalTo(Transform, pos, 11f).SetEase(Ease.Linear))
-            .Then(Tweens.RotateLocalTo(Transform, new Vector3(0, -75.58f, 0), 2f).SetEase(Ease.Linear));
+            .Then(Tweens.RotateLocalTo(Transform, new Vector3(0, TitleHeading, 0), 2f).SetEase(Ease.Linear));
         s.SetLoops(-1);
     }
 
@@ -36,7 +40,7 @@ public sealed class GooseUIWalk : Component
         s?.Kill();
         m_animator?.SetBool(walk, false);
         m_animator?.SetFloat("Speed", 0f);
-        Transform.Position = PlayStart;
+        Transform.Position = PlayerController.StartPosition;
         Transform.EulerAngles = Vector3.Zero;
         Enabled = false;
     }

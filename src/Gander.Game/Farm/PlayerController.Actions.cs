@@ -103,7 +103,7 @@ public sealed partial class PlayerController
     /// <summary>Hit by the boy: the goose loses what it carries and its requests and bend are reset.</summary>
     public void Damager()
     {
-        HoldingFlags.ClearAll(Round);
+        ItemCatalogue.ClearHolding(Round);
         if (nowItem is { IsRemoved: false } && nowItem.Parent?.GetComponent<RigidBody>() is { } body)
         {
             body.FixedJoint?.Destroy();
@@ -124,7 +124,7 @@ public sealed partial class PlayerController
     public void GameOver()
     {
         isClickAttack = false;
-        HoldingFlags.ClearAll(Round);
+        ItemCatalogue.ClearHolding(Round);
         if (items.Count > 0) ItemRoot.GetComponent<RigidBody>()?.FixedJoint?.Destroy();
         RestHead();
         isCancelATK = false;

@@ -34,7 +34,7 @@ public sealed partial class PlayerController
             Head.CcdWeight = bendNum;
             Head.ChestDirectionWeight = bendNum;
         }
-        if (isShouldThow && items.Count > 0 && ItemRoot.Name is "Sunflower" or "Fork")
+        if (isShouldThow && items.Count > 0 && HeldItem is { PinnedToBeak: true })
         {
             ikPos.Position = items[0].Transform.Position;
             ItemRoot.Transform.Position = mouth.Position;
@@ -43,6 +43,9 @@ public sealed partial class PlayerController
 
     /// <summary>The item root of the collider in reach: the grab collider's parent.</summary>
     private SceneObject ItemRoot => items[0].Owner.Parent!;
+
+    /// <summary>The catalogue's entry for the item root in reach; none for an object of any other name.</summary>
+    private FarmItem? HeldItem => ItemCatalogue.Named(ItemRoot.Name);
 
     private void ShowWin(GoManager round)
     {
@@ -97,7 +100,7 @@ public sealed partial class PlayerController
             ikPos.Position = reached.Transform.Position;
             Head.CcdWeight = 1f;
             Head.ChestDirectionWeight = 1f;
-            if (ItemRoot.Name != "Fork") Head.PostStretchWeight = 0.3f;
+            if (HeldItem is not { KeepsHeadStretch: true }) Head.PostStretchWeight = 0.3f;
         }
         if (isClickAttack && !isShouldThow)
         {
@@ -119,7 +122,7 @@ public sealed partial class PlayerController
 
     private void Drop()
     {
-        HoldingFlags.ClearAll(Round);
+        ItemCatalogue.ClearHolding(Round);
         var body = ItemRoot.GetComponent<RigidBody>()!;
         body.FixedJoint?.Destroy();
         body.Mass = 20f;
@@ -134,20 +137,10 @@ public sealed partial class PlayerController
     {
         if (!Pointer.IsHeld) return;
         m_rigid.Constraints = BodyConstraints.FreezeAll;
+        if (HeldItem is not { } item) return;
+        item.Flag(Round) = true;
+        float turn = item.Turn.Draw(Random);
         var root = ItemRoot;
-        var round = Round;
-        float turn;
-        switch (root.Name)
-        {
-            case "Fork": round.isGeFork = true; turn = Random.Range(0.01f, 0.03f); break;
-            case "Hay": round.isGetHay = true; turn = 0.05f; break;
-            case "Carrot": round.isGetCarrot = true; turn = Random.Range(0.01f, 0.05f); break;
-            case "Sunflower": round.isGetSunflower = true; turn = Random.Range(0.01f, 0.05f); break;
-            case "Pumpkin": round.isGetPumpkin = true; turn = Random.Range(0.01f, 0.05f); break;
-            case "Apple": round.isGetApple = true; turn = Random.Range(0.01f, 0.05f); break;
-            case "Barrel": round.isGetBarrel = true; turn = Random.Range(0.01f, 0.05f); break;
-            default: return;
-        }
         var heading = Rotations.LookRotation(Transform.Forward, Vector3.UnitY);
         root.Transform.Rotation = Rotations.Blend(root.Transform.Rotation, heading, turn);
     }

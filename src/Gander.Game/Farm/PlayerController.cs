@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gander.Game.Play;
 using Gander.Game.Shell;
 using Gander.Platform.Animation;
 using Gander.Platform.Graphics;
@@ -16,8 +17,6 @@ namespace Gander.Game.Farm;
 /// </summary>
 public sealed partial class PlayerController : Component
 {
-    private const float BearingFactor = 57.29578f;
-
     public readonly int walk = Animator.ParameterId("walk");
     public readonly int lick = Animator.ParameterId("lick");
     public readonly int stretch = Animator.ParameterId("stretch");
@@ -49,7 +48,8 @@ public sealed partial class PlayerController : Component
     public SceneObject failBG = null!;
     public SceneObject tips = null!;
 
-    private static readonly Vector3 StartPosition = new(-0.1f, 0.18f, -4.7f);
+    /// <summary>Where the goose stands when play starts, on the gate lane; the title walk starts on the ground below it.</summary>
+    public static readonly Vector3 StartPosition = new(-0.1f, 0.18f, -4.7f);
 
     private readonly Action fly; // made once, as it is scheduled at every blow
     private JoystickInput? joystickInput;
@@ -91,7 +91,7 @@ public sealed partial class PlayerController : Component
         float axisSpeed = carrying ? 0.3f : 0.5f;
         JoystickInput.HorizontalSpeed = axisSpeed;
         JoystickInput.VerticalSpeed = axisSpeed;
-        float bearing = Bearing(vector2.X, vector2.Y);
+        float bearing = StickBearing.Of(vector2);
         float yaw = carrying ? bearing + 180f : bearing;
         Transform.LocalRotation = Rotations.FromEuler(0, yaw, 0);
     }
@@ -129,20 +129,5 @@ public sealed partial class PlayerController : Component
         if (other.Owner.Tag != "water") return;
         m_animator.SetBool(swim, false);
         m_animator.SetBool(walk, true);
-    }
-
-    /// <summary>Degrees clockwise from stick-up; the fixed rows keep the axes exact and avoid dividing by zero.</summary>
-    private static float Bearing(float x, float y)
-    {
-        if (y > 0) return MathF.Atan(x / y) * BearingFactor;
-        if (y < 0)
-        {
-            if (x > 0) return 180f + MathF.Atan(x / y) * BearingFactor;
-            if (x < 0) return -180f + MathF.Atan(x / y) * BearingFactor;
-            return 180f;
-        }
-        if (x > 0) return 90f;
-        if (x < 0) return -90f;
-        return 0f;
     }
 }

@@ -9,18 +9,8 @@ public sealed class WinPosition : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var m = GoManager.instance!;
-        string? wanted = m.round switch
-        {
-            1 => "Sunflower",
-            2 => "Carrot",
-            3 => "Hay",
-            4 => "Pumpkin",
-            5 => "Barrel",
-            6 => "Apple",
-            7 => "Fork",
-            _ => null,
-        };
-        if (wanted is null || other.Owner.Name != wanted) return;
+        var wanted = ItemCatalogue.ForRound(m.round);
+        if (wanted is null || other.Owner.Name != wanted.Name) return;
         m.isSuccess = true;
         Scene.Find("/goose")!.GetComponent<PlayerController>()!.GameOver();
         m.round++;

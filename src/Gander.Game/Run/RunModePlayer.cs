@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gander.Game.Play;
 using Gander.Game.Shell;
 using Gander.Platform.Animation;
 using Gander.Platform.Graphics;
@@ -25,7 +26,6 @@ public sealed partial class RunModePlayer : Component
     public const int ShoutCue = 1;
     public const int WingCue = 2;
     public const int FootstepCue = 6;
-    private const float DegreesPerRadian = 57.29578f;
 
     /// <summary>The head target, which carries the goose's head effector.</summary>
     public Transform ikPos = null!;
@@ -140,17 +140,7 @@ public sealed partial class RunModePlayer : Component
     }
 
     /// <summary>Turns the goose to face the stick: bearing clockwise from stick-up, pitch and roll 0.</summary>
-    public void MoveDir(Vector2 vector2)
-    {
-        float x = vector2.X, y = vector2.Y;
-        float bearing;
-        if (y > 0) bearing = MathF.Atan(x / y) * DegreesPerRadian;
-        else if (y == 0) bearing = x > 0 ? 90f : x < 0 ? -90f : 0f;
-        else if (x > 0) bearing = 180f + MathF.Atan(x / y) * DegreesPerRadian;
-        else if (x == 0) bearing = 180f;
-        else bearing = -180f + MathF.Atan(x / y) * DegreesPerRadian;
-        Transform.LocalRotation = Rotations.FromEuler(0f, bearing, 0f);
-    }
+    public void MoveDir(Vector2 vector2) => Transform.LocalRotation = Rotations.FromEuler(0f, StickBearing.Of(vector2), 0f);
 
     public void MoveEnd()
     {

@@ -1,3 +1,4 @@
+using Gander.Game.Farm;
 using Gander.Platform.Graphics;
 using SkiaSharp;
 
@@ -5,7 +6,8 @@ namespace Gander.Content.Art.Pictures;
 
 /// <summary>
 /// The icons of the seven farm items (256×256, transparent background), by item name, and in the two orders the
-/// game's picture arrays use: the rounds' order for the task picture and the boy's order for his head picture.
+/// game's picture arrays use, as the item catalogue gives them: the rounds' order for the task picture and the boy's
+/// order for his head picture.
 /// </summary>
 /// <remarks>Each picture is drawn once per program run, on first use, and shared; any thread may ask.</remarks>
 public static class ItemPictures
@@ -23,26 +25,20 @@ public static class ItemPictures
         ["Fork"] = () => Paint("Fork", FarmGoodsPainter.Fork),
     });
 
-    /// <summary>The items in the order the rounds ask for them.</summary>
-    public static IReadOnlyList<string> RoundOrder { get; } = ["Sunflower", "Carrot", "Hay", "Pumpkin", "Barrel", "Apple", "Fork"];
-
-    /// <summary>The items in the order of the boy's head pictures.</summary>
-    public static IReadOnlyList<string> BoyOrder { get; } = ["Sunflower", "Pumpkin", "Fork", "Carrot", "Apple", "Hay", "Barrel"];
-
     /// <summary>The icon of the item with this exact name.</summary>
     /// <exception cref="ArgumentException">No item has that name.</exception>
     public static Picture Get(string itemName) => cache.Get(itemName);
 
     /// <summary>A new array of the seven icons in round order (the pictures themselves are shared).</summary>
-    public static Picture[] InRoundOrder() => InOrder(RoundOrder);
+    public static Picture[] InRoundOrder() => InOrder(static item => item.Round - 1);
 
     /// <summary>A new array of the seven icons in the boy's order (the pictures themselves are shared).</summary>
-    public static Picture[] InBoyOrder() => InOrder(BoyOrder);
+    public static Picture[] InBoyOrder() => InOrder(static item => item.BoyPicture);
 
-    private static Picture[] InOrder(IReadOnlyList<string> names)
+    private static Picture[] InOrder(Func<FarmItem, int> slot)
     {
-        var pictures = new Picture[names.Count];
-        for (int i = 0; i < pictures.Length; i++) pictures[i] = cache.Get(names[i]);
+        var pictures = new Picture[ItemCatalogue.All.Count];
+        foreach (var item in ItemCatalogue.All) pictures[slot(item)] = cache.Get(item.Name);
         return pictures;
     }
 

@@ -43,8 +43,6 @@ public sealed record FarmLayout(
 /// </remarks>
 public static class FarmMap
 {
-    public static readonly Vector3 GooseStart = new(-0.1f, 0.18f, -4.7f);
-
     public static FarmLayout Build(Scene scene)
     {
         scene.Lighting = FarmPlan.Lighting;
@@ -65,7 +63,7 @@ public static class FarmMap
         scene.GetSystem<NavigationSystem>().Mesh = navMesh;
 
         var items = new Dictionary<string, Vector3>(StringComparer.Ordinal);
-        foreach (var (name, spot) in FarmPlan.ItemSpots) items.Add(name, spot);
+        foreach (var (item, spot) in FarmPlan.ItemSpots) items.Add(item.Name, spot);
         return new FarmLayout(map2, daeMap, FarmPlan.GooseStart, FarmPlan.AimPos, [.. FarmPlan.PatrolPoints], FarmPlan.BoyStart,
             FarmPlan.DeliveryCenter, FarmPlan.DeliverySize, items, FarmPlan.TitleCameraPosition, FarmPlan.TitleCameraTarget, navMesh);
     }

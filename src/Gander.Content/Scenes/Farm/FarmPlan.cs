@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gander.Game.Farm;
 
 namespace Gander.Content.Scenes.Farm;
 
@@ -33,7 +34,7 @@ internal static class FarmPlan
 {
     public const float YardHalfSize = 7f;
 
-    public static readonly Vector3 GooseStart = FarmMap.GooseStart;
+    public static readonly Vector3 GooseStart = PlayerController.StartPosition;
 
     /// <summary>The far end of the title walk: 2.8 units along the goose's title heading (yaw −75.58°).</summary>
     public static readonly Vector3 AimPos = new(-2.8f, 0.18f, -4.0f);
@@ -58,15 +59,15 @@ internal static class FarmPlan
     ];
 
     /// <summary>Item spots a little above the ground, so an item placed there by its middle settles onto it.</summary>
-    public static readonly (string Name, Vector3 Spot)[] ItemSpots =
+    public static readonly (FarmItem Item, Vector3 Spot)[] ItemSpots =
     [
-        ("Sunflower", new(-2.0f, 0.2f, -2.0f)),
-        ("Carrot", new(1.4f, 0.2f, -3.6f)),
-        ("Hay", new(-1.1f, 0.2f, 4.9f)),
-        ("Pumpkin", new(-3.0f, 0.2f, -3.0f)),
-        ("Barrel", new(-2.6f, 0.2f, 1.9f)),
-        ("Apple", new(-0.3f, 0.2f, 1.7f)),
-        ("Fork", new(-3.0f, 0.2f, 3.5f)),
+        (ItemCatalogue.Sunflower, new(-2.0f, 0.2f, -2.0f)),
+        (ItemCatalogue.Carrot, new(1.4f, 0.2f, -3.6f)),
+        (ItemCatalogue.Hay, new(-1.1f, 0.2f, 4.9f)),
+        (ItemCatalogue.Pumpkin, new(-3.0f, 0.2f, -3.0f)),
+        (ItemCatalogue.Barrel, new(-2.6f, 0.2f, 1.9f)),
+        (ItemCatalogue.Apple, new(-0.3f, 0.2f, 1.7f)),
+        (ItemCatalogue.Fork, new(-3.0f, 0.2f, 3.5f)),
     ];
 
     /// <summary>Ponds on the 0.5 ground grid: the hollow's middle and radius (the water is a little smaller).</summary>
