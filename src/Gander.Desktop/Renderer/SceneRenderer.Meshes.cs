@@ -5,18 +5,16 @@ using Raylib_cs;
 
 namespace Gander.Desktop.Renderer;
 
-// The scene's meshes: opaque ones as they are met, the scenery tiles in view nearest first, see-through ones after,
+// The scene's meshes: opaque ones in hierarchy order, the scenery tiles in view nearest first, see-through ones after,
 // farthest first. Whatever lies wholly outside the view is skipped.
 internal sealed unsafe partial class SceneRenderer
 {
-    private void DrawTree(SceneObject obj)
+    private void DrawRenderers(Scene scene)
     {
-        if (!obj.ActiveInHierarchy) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is MeshRenderer { IsRunning: true, Mesh: not null } r) DrawRenderer(r);
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(children[i]);
+        if (scene.FindSystem<RenderSystem>() is not { } drawn) return;
+        var renderers = drawn.Meshes.InOrder();
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i] is { IsRunning: true, Mesh: not null } r) DrawRenderer(r);
     }
 
     private void DrawRenderer(MeshRenderer r)

@@ -98,8 +98,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         view = ViewFrustum.Of(camera, window.X / MathF.Max(1f, window.Y));
         statics.Prepare(scene);
         // The characters and items near the camera go first, so the depth test spares the scenery behind them.
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) DrawTree(roots[i]);
+        DrawRenderers(scene);
         DrawScenery();
         shadows.Draw();
         DrawSeeThrough();

@@ -18,4 +18,8 @@ public sealed class MeshRenderer : Component, IColored
 
     /// <summary>Radius of the blob shadow, in world units.</summary>
     public float ShadowRadius { get; set; } = 0.5f;
+
+    protected override void OnEnabled() => Scene.GetSystem<RenderSystem>().Meshes.Add(this);
+
+    protected override void OnDisabled() => Scene.GetSystem<RenderSystem>().Meshes.Remove(this);
 }

@@ -48,8 +48,17 @@ public abstract class Component
     internal bool StartQueued { get; set; }
     internal int UpdateSlot { get; set; } = -1;
     internal int StepSlot { get; set; } = -1;
+    internal int MemberSlot { get; set; } = -1;
 
-    internal void Attach(SceneObject owner) => Owner = owner;
+    /// <summary>Where the component stands among its object's components, for drawing in hierarchy order.</summary>
+    internal int IndexOnOwner { get; private set; }
+
+    internal void Attach(SceneObject owner, int index)
+    {
+        Owner = owner;
+        IndexOnOwner = index;
+    }
+
 
     /// <summary>Runs <paramref name="operation"/> once, <paramref name="delay"/> seconds of game time from now.</summary>
     public TimedCall ScheduleCall(Action operation, float delay) => Scene.TimedCalls.Schedule(this, operation, delay, 0f);

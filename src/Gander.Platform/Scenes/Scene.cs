@@ -22,6 +22,7 @@ public sealed partial class Scene
     private readonly List<Component> pendingStarts = [];
     private readonly List<SceneObject> pendingRemovals = [];
     private readonly List<(SceneObject Target, double Due)> delayedRemovals = [];
+    private long placements;
 
     public Scene(string name)
     {
@@ -48,11 +49,18 @@ public sealed partial class Scene
 
     public Graphics.SceneLighting Lighting { get; set; } = new();
 
+    /// <summary>
+    /// Grows whenever an object is placed in the hierarchy or gains a component; lets what is kept in hierarchy order
+    /// (the drawn lists, a renderer's plan of the interface) notice that it may need sorting again.
+    /// </summary>
+    public int StructureRevision { get; private set; }
+
     /// <summary>Makes a new object, at the root or under <paramref name="parent"/>, at the parent's origin.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(this, name);
         roots.Add(obj);
+        NotePlaced(obj);
         if (parent is not null) obj.SetParent(parent, keepWorldPlacement: false);
         return obj;
     }
@@ -71,6 +79,14 @@ public sealed partial class Scene
         return null;
     }
 
+    internal void NotePlaced(SceneObject obj)
+    {
+        obj.PlacementOrder = ++placements;
+        NoteStructureChanged();
+    }
+
+    internal void NoteStructureChanged() => StructureRevision++;
+
     public void AddTemplate(ObjectTemplate template) => templates[template.Name] = template;
 
     public ObjectTemplate? GetTemplate(string name) => templates.GetValueOrDefault(name);
@@ -81,6 +97,7 @@ public sealed partial class Scene
         var root = new SceneObject(this, template.Name);
         root.SetActive(false);
         roots.Add(root);
+        NotePlaced(root);
         template.BuildInto(root);
         if (parent is not null) root.SetParent(parent, keepWorldPlacement: false);
         root.Transform.SetPositionAndRotation(position, rotation);

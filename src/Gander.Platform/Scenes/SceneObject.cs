@@ -39,6 +39,9 @@ public sealed class SceneObject
     public bool IsRemoved { get; internal set; }
     internal bool RemovalPending { get; set; }
 
+    /// <summary>Grows with each placement in the scene: siblings are always appended, so it sorts them in order.</summary>
+    internal long PlacementOrder { get; set; }
+
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active, and so are all its parents.</summary>
@@ -66,6 +69,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent is null) Scene.RootList.Add(this);
         else parent.children.Add(this);
+        Scene.NotePlaced(this);
         if (keepWorldPlacement) Transform.SetPositionAndRotation(position, rotation);
         else Transform.MarkMoved();
         RefreshActive();
@@ -105,8 +109,9 @@ public sealed class SceneObject
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.Owner is not null) throw new InvalidOperationException("The component already belongs to an object.");
-        component.Attach(this);
+        component.Attach(this, components.Count);
         components.Add(component);
+        Scene.NoteStructureChanged();
         Scene.OnComponentAdded(component);
         return component;
     }

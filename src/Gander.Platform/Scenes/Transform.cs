@@ -14,7 +14,10 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 worldScale = Vector3.One;
+    private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
+    private bool matrixDirty = true;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -68,7 +71,10 @@ public sealed class Transform
     }
 
     /// <summary>The product of the scales of this object and its ancestors (no shear).</summary>
-    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * localScale : localScale;
+    public Vector3 LossyScale
+    {
+        get { RefreshWorld(); return worldScale; }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -92,8 +98,20 @@ public sealed class Transform
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>The world matrix (System.Numerics row-vector convention).</summary>
-    public Matrix4x4 WorldMatrix =>
-        Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            RefreshWorld();
+            if (matrixDirty)
+            {
+                worldMatrix = Matrix4x4.CreateScale(worldScale) * Matrix4x4.CreateFromQuaternion(worldRotation) *
+                    Matrix4x4.CreateTranslation(worldPosition);
+                matrixDirty = false;
+            }
+            return worldMatrix;
+        }
+    }
 
     private static float Divide(float value, float by) => by == 0 ? 0 : value / by;
 
@@ -104,13 +122,16 @@ public sealed class Transform
         {
             worldPosition = p.TransformPoint(localPosition);
             worldRotation = Quaternion.Normalize(p.Rotation * localRotation);
+            worldScale = p.LossyScale * localScale;
         }
         else
         {
             worldPosition = localPosition;
             worldRotation = localRotation;
+            worldScale = localScale;
         }
         worldDirty = false;
+        matrixDirty = true;
     }
 
     /// <summary>Called when this object or an ancestor moved or was re-parented.</summary>

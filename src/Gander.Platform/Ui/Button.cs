@@ -43,5 +43,11 @@ public sealed class Button : Component
         if (Owner.GetComponent<UiRect>() is null) Log.Warning($"The button on '{Owner.Path}' has no UiRect, so it cannot be tapped.");
     }
 
-    protected override void OnDisabled() => IsPressed = false;
+    protected override void OnEnabled() => Scene.GetSystem<UiSystem>().Elements.Add(this);
+
+    protected override void OnDisabled()
+    {
+        IsPressed = false;
+        Scene.GetSystem<UiSystem>().Elements.Remove(this);
+    }
 }

@@ -15,4 +15,8 @@ public abstract class UiGraphic : Component, IColored
     /// <summary>Catches the pointer: a tap on it goes to the nearest button or joystick on it or above it, or is
     /// swallowed when there is none.</summary>
     public bool IsPointerTarget { get; set; }
+
+    protected override void OnEnabled() => Scene.GetSystem<UiSystem>().Elements.Add(this);
+
+    protected override void OnDisabled() => Scene.GetSystem<UiSystem>().Elements.Remove(this);
 }

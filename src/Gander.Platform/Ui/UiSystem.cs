@@ -5,7 +5,7 @@ using Gander.Platform.Scenes;
 namespace Gander.Platform.Ui;
 
 /// <summary>
-/// The interface of one scene: its canvases in drawing order, its joysticks by name, and the frame-start pass that
+/// The interface of one scene: its canvases and their elements in drawing order, its joysticks by name, and the frame-start pass that
 /// turns the pointer into button and joystick events.
 /// </summary>
 /// <remarks>
@@ -23,9 +23,13 @@ public sealed partial class UiSystem : SceneSystem
     private Pointer? pointer;
     private Button? pressedButton;
     private Joystick? touchedJoystick;
+    private DrawList<Component>? elements;
 
     /// <summary>The switched-on canvases, lowest <see cref="Canvas.SortOrder"/> first: the order to draw them in.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The running images, labels and buttons, in hierarchy order: what the canvases draw.</summary>
+    public DrawList<Component> Elements => elements ??= new DrawList<Component>(Scene);
 
     /// <summary>The joystick registered under a name, switched on or not; null if none was ever active.</summary>
     public Joystick? FindJoystick(string name)
@@ -45,8 +49,11 @@ public sealed partial class UiSystem : SceneSystem
         DriveJoysticks(pointer, Scene.Engine!.Clock.FrameDeltaTime);
     }
 
+    protected internal override void EndOfFrame() => elements?.Compact();
+
     protected internal override void OnUnloaded()
     {
+        elements?.Clear();
         canvases.Clear();
         registered.Clear();
         driven.Clear();

@@ -55,4 +55,68 @@ public class TransformTests
         Assert.Equal(1f, half.Length(), 5);
         Assert.Equal(45f, Rotations.ToEuler(half).Y, 1);
     }
+
+    [Theory]
+    [InlineData("parent moves")]
+    [InlineData("grandparent turns")]
+    [InlineData("parent scales unevenly")]
+    [InlineData("child moves itself")]
+    [InlineData("reparented keeping its place")]
+    [InlineData("reparented to the root")]
+    [InlineData("grandparent scales, then the child turns")]
+    public void The_kept_world_matrix_matches_one_composed_afresh_after_a_change(string change)
+    {
+        using var world = new TestWorld();
+        var yard = world.Add("yard");
+        var cart = world.Add("cart", yard);
+        var sack = world.Add("sack", cart);
+        var barn = world.Add("barn");
+        yard.Transform.LocalPosition = new Vector3(3, 0, -2);
+        yard.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+        cart.Transform.LocalPosition = new Vector3(0, 1, 4);
+        cart.Transform.LocalScale = new Vector3(2, 2, 2);
+        sack.Transform.LocalPosition = new Vector3(0.5f, 0.25f, 0);
+        sack.Transform.LocalEulerAngles = new Vector3(10, 0, 20);
+        barn.Transform.LocalPosition = new Vector3(-6, 0, 9);
+        barn.Transform.LocalScale = new Vector3(1, 3, 1);
+        _ = sack.Transform.WorldMatrix; // kept from here on
+
+        switch (change)
+        {
+            case "parent moves": cart.Transform.Position += new Vector3(1, 0, 1); break;
+            case "grandparent turns": yard.Transform.LocalEulerAngles = new Vector3(0, 120, 15); break;
+            case "parent scales unevenly": cart.Transform.LocalScale = new Vector3(1, 0.5f, 3); break;
+            case "child moves itself": sack.Transform.LocalPosition = new Vector3(-1, 2, 0); break;
+            case "reparented keeping its place": sack.SetParent(barn); break;
+            case "reparented to the root": sack.SetParent(null, keepWorldPlacement: false); break;
+            case "grandparent scales, then the child turns":
+                yard.Transform.LocalScale = new Vector3(0.5f, 1, 2);
+                _ = sack.Transform.WorldMatrix;
+                sack.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+                break;
+        }
+
+        AssertClose(Afresh(world, sack).Transform.WorldMatrix, sack.Transform.WorldMatrix);
+        AssertClose(Afresh(world, sack).Transform.LossyScale, sack.Transform.LossyScale);
+    }
+
+    /// <summary>A new chain holding the same local values, composed for the first time.</summary>
+    private static SceneObject Afresh(TestWorld world, SceneObject original)
+    {
+        var copy = world.Add("copy of " + original.Name, original.Parent is { } parent ? Afresh(world, parent) : null);
+        copy.Transform.LocalPosition = original.Transform.LocalPosition;
+        copy.Transform.LocalRotation = original.Transform.LocalRotation;
+        copy.Transform.LocalScale = original.Transform.LocalScale;
+        return copy;
+    }
+
+    private static void AssertClose(Matrix4x4 expected, Matrix4x4 actual)
+    {
+        for (int row = 0; row < 4; row++)
+            for (int column = 0; column < 4; column++)
+                Assert.True(MathF.Abs(expected[row, column] - actual[row, column]) < 1e-5f, $"[{row},{column}]: {expected} vs {actual}");
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"{expected} vs {actual}");
 }

@@ -22,6 +22,8 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     private readonly PictureTextures pictures = new();
     private readonly Dictionary<Label, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, TextLayout> hintLayouts = [];
+    private readonly UiDrawPlan plan = new();
+    private readonly List<(SceneObject Owner, Button Button, RectangleF Area)> heldHints = [];
     private readonly Texture2D white;
     private long frame;
 
@@ -52,6 +54,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         if (scene.FindSystem<UiSystem>() is { } ui)
         {
             BeginPanelDrawing();
+            var elements = plan.For(ui);
             var canvases = ui.Canvases;
             for (int i = 0; i < canvases.Count; i++)
             {
@@ -60,7 +63,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
                 float scale = canvas.ScaleFactor;
                 Rlgl.PushMatrix();
                 Rlgl.Scalef(scale, scale, 1);
-                DrawElement(canvas.Owner, canvas, interactive: true);
+                DrawElements(elements, canvas, interactive: true);
                 Rlgl.PopMatrix();
             }
             EndPanelDrawing();
@@ -72,6 +75,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     public void DrawWorld(Scene scene)
     {
         if (scene.FindSystem<UiSystem>() is not { } ui) return;
+        var elements = plan.For(ui);
         var canvases = ui.Canvases;
         bool any = false;
         for (int i = 0; i < canvases.Count; i++)
@@ -83,7 +87,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
             var m = GlSpace.VertexTransform(PanelToWorld(canvas));
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(&m.M11);
-            DrawElement(canvas.Owner, canvas, interactive: false);
+            DrawElements(elements, canvas, interactive: false);
             Rlgl.PopMatrix();
         }
         if (any) EndPanelDrawing();
@@ -120,39 +124,62 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawElement(SceneObject obj, Canvas canvas, bool interactive)
+    // The plan lists each object's elements together, in hierarchy order; a button's key goes on top of everything
+    // under its object, so it is held until the walk leaves that object's subtree.
+    private void DrawElements(List<UiDrawPlan.Entry> elements, Canvas canvas, bool interactive)
     {
-        if (!obj.ActiveInHierarchy) return;
-        if (obj != canvas.Owner && obj.GetComponent<Canvas>() is not null) return; // a canvas of its own
+        SceneObject? current = null;
         RectangleF area = default;
         Button? button = null;
         bool seen = true;
-        if (obj.GetComponent<UiRect>() is { } rect)
+        for (int i = 0; i < elements.Count; i++)
         {
-            area = rect.RectInCanvas;
-            var components = obj.Components;
-            for (int i = 0; i < components.Count; i++)
+            var (element, canvasOwner, rect) = elements[i];
+            if (canvasOwner != canvas.Owner) continue;
+            if (element.Owner != current)
             {
-                switch (components[i])
-                {
-                    case Image { IsRunning: true } image:
-                        DrawImage(image, area);
-                        // With no sprite an image is a plain block of its colour.
-                        seen = image.Color.A > 0.01f && (image.Sprite is not { } sprite || !IsBlank(sprite.Picture));
-                        break;
-                    case Label { IsRunning: true } label:
-                        DrawLabel(label, area);
-                        break;
-                    case Button { IsRunning: true } b when interactive:
-                        button = b;
-                        break;
-                }
+                HoldHint(current, button, seen, area);
+                DrawHeldHints(leaving: element.Owner);
+                current = element.Owner;
+                area = rect.RectInCanvas;
+                button = null;
+                seen = true;
+            }
+            switch (element)
+            {
+                case Image { IsRunning: true } image:
+                    DrawImage(image, area);
+                    // With no sprite an image is a plain block of its colour.
+                    seen = image.Color.A > 0.01f && (image.Sprite is not { } sprite || !IsBlank(sprite.Picture));
+                    break;
+                case Label { IsRunning: true } label:
+                    DrawLabel(label, area);
+                    break;
+                case Button { IsRunning: true } b when interactive:
+                    button = b;
+                    break;
             }
         }
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) DrawElement(children[i], canvas, interactive);
-        // A button drawn as nothing (a promotion still waiting for its picture) shows no key either.
-        if (button is not null && seen) DrawKeyHint(Keys.Show(button), area);
+        HoldHint(current, button, seen, area);
+        DrawHeldHints(leaving: null);
+    }
+
+    // A button drawn as nothing (a promotion still waiting for its picture) shows no key either.
+    private void HoldHint(SceneObject? owner, Button? button, bool seen, RectangleF area)
+    {
+        if (owner is not null && button is not null && seen) heldHints.Add((owner, button, area));
+    }
+
+    /// <summary>Draws the held keys of the objects that <paramref name="leaving"/> is not under, innermost first.</summary>
+    private void DrawHeldHints(SceneObject? leaving)
+    {
+        for (int last = heldHints.Count - 1; last >= 0; last--)
+        {
+            var (owner, button, area) = heldHints[last];
+            if (leaving is not null && leaving.IsDescendantOf(owner)) return;
+            heldHints.RemoveAt(last);
+            DrawKeyHint(Keys.Show(button), area);
+        }
     }
 
     /// <summary>A single clear pixel: the picture an image holds while it has nothing to show yet.</summary>
