@@ -3,6 +3,7 @@ using Gander.Content.Art.Pictures;
 using Gander.Game.Promo;
 using Gander.Game.Farm;
 using Gander.Platform.Graphics;
+using Gander.Platform.Input;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 using static Gander.Content.Scenes.ScreenParts;
@@ -37,9 +38,9 @@ public static partial class FarmScene
     {
         var canvas = ScreenCanvas(scene, "UI");
         var joystick = BuildJoystick(scene, canvas, goose, mover);
-        var bend = IconButton(scene, "bend", canvas, BottomRight, new Vector2(-330, -105), 120, InterfacePictures.BendIcon, Sky, "J").Owner;
-        var attack = IconButton(scene, "atk", canvas, BottomRight, new Vector2(-160, -160), 160, InterfacePictures.AttackIcon, Berry, "K").Owner;
-        var fly = IconButton(scene, "fly", canvas, BottomRight, new Vector2(-125, -345), 120, InterfacePictures.FlyIcon, Sun, "Space").Owner;
+        var bend = IconButton(scene, "bend", canvas, BottomRight, new Vector2(-330, -105), 120, InterfacePictures.BendIcon, Sky, UiAction.Bend).Owner;
+        var attack = IconButton(scene, "atk", canvas, BottomRight, new Vector2(-160, -160), 160, InterfacePictures.AttackIcon, Berry, UiAction.Grab).Owner;
+        var fly = IconButton(scene, "fly", canvas, BottomRight, new Vector2(-125, -345), 120, InterfacePictures.FlyIcon, Sun, UiAction.Fly).Owner;
         // Dark on the farm's bright grass and sandy paths, where pale captions were lost.
         Words(scene, "caption", bend, Bottom, new Vector2(0, 18), new Vector2(160, 34), "低头", "Bend", 24, Ink);
         Words(scene, "caption", attack, Bottom, new Vector2(0, 18), new Vector2(160, 34), "叼起", "Grab", 24, Ink);
@@ -96,7 +97,7 @@ public static partial class FarmScene
         Words(scene, "heading", task, Top, new Vector2(0, 72), new Vector2(480, 56), "去把它偷来！", "Fetch this!", 44);
         var picture = Picture(Box(scene, "ItemPic", task, Middle, new Vector2(0, -8), new Vector2(170, 170)), null, catchesPointer: false);
         Words(scene, "hint", task, Bottom, new Vector2(0, -132), new Vector2(480, 36), "叼到金色的交货点，别被男孩抓到", "Bring it to the golden spot. Mind the boy!", 24);
-        var ok = WordButton(scene, "ok", task, Bottom, new Vector2(0, -72), new Vector2(200, 66), "好的", "OK", "Enter", Leaf);
+        var ok = WordButton(scene, "ok", task, Bottom, new Vector2(0, -72), new Vector2(200, 66), "好的", "OK", UiAction.Confirm, Leaf);
         return (task, picture, ok);
     }
 
@@ -109,7 +110,7 @@ public static partial class FarmScene
         Picture(card, InterfacePictures.Panel);
         Words(scene, "heading", card, Top, new Vector2(0, 100), new Vector2(460, 70), "干得漂亮！", "Well done!", 56);
         Words(scene, "line", card, Middle, new Vector2(0, 5), new Vector2(460, 40), "东西送到了", "Delivered right under his nose.", 26);
-        var next = WordButton(scene, "next", card, Bottom, new Vector2(0, -84), new Vector2(230, 70), "下一关", "Next", "Enter", Leaf);
+        var next = WordButton(scene, "next", card, Bottom, new Vector2(0, -84), new Vector2(230, 70), "下一关", "Next", UiAction.Confirm, Leaf);
         return (win, next);
     }
 
@@ -122,8 +123,8 @@ public static partial class FarmScene
         Picture(card, InterfacePictures.Panel);
         Words(scene, "heading", card, Top, new Vector2(0, 100), new Vector2(460, 70), "时间到！", "Time's up!", 56);
         Words(scene, "line", card, Middle, new Vector2(0, 5), new Vector2(460, 40), "男孩这次赢了", "The boy wins this time.", 26);
-        var replay = WordButton(scene, "replay", card, Bottom, new Vector2(-112, -84), new Vector2(200, 70), "再来一次", "Replay", "Enter", Leaf);
-        var back = WordButton(scene, "back", card, Bottom, new Vector2(112, -84), new Vector2(200, 70), "返回", "Back", "Escape", Sky);
+        var replay = WordButton(scene, "replay", card, Bottom, new Vector2(-112, -84), new Vector2(200, 70), "再来一次", "Replay", UiAction.Confirm, Leaf);
+        var back = WordButton(scene, "back", card, Bottom, new Vector2(112, -84), new Vector2(200, 70), "返回", "Back", UiAction.Back, Sky);
         return (fail, replay, back);
     }
 
@@ -134,8 +135,8 @@ public static partial class FarmScene
         Picture(Box(scene, "band", title, Top, new Vector2(0, 165), new Vector2(1000, 200)), null, new Color(0.1f, 0.14f, 0.1f, 0.35f), catchesPointer: false);
         Words(scene, "name", title, Top, new Vector2(0, 130), new Vector2(900, 120), "大鹅闹农场", "Gander on the Farm", 92, Paper);
         Words(scene, "tagline", title, Top, new Vector2(0, 215), new Vector2(900, 44), "偷走七样东西，别让男孩抓住你", "Steal seven things. Don't let the boy catch you.", 32, Paper);
-        var start = WordButton(scene, "start", title, Bottom, new Vector2(0, -190), new Vector2(320, 96), "开始", "Start", "Enter", Leaf);
-        var runMode = WordButton(scene, "runMode", title, Bottom, new Vector2(0, -80), new Vector2(320, 76), "奔跑模式", "Run mode", "R", Sky);
+        var start = WordButton(scene, "start", title, Bottom, new Vector2(0, -190), new Vector2(320, 96), "开始", "Start", UiAction.Confirm, Leaf);
+        var runMode = WordButton(scene, "runMode", title, Bottom, new Vector2(0, -80), new Vector2(320, 76), "奔跑模式", "Run mode", UiAction.RunMode, Sky);
         // The cross-promotion sits on the title, in the upper right corner clear of the name.
         PromotionButton.Build(title, new Vector2(1, 0), new Vector2(-40, 40));
         return (title, start, runMode);

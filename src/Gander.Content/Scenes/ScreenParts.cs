@@ -2,6 +2,7 @@ using System.Numerics;
 using Gander.Content.Art.Pictures;
 using Gander.Game.Shell;
 using Gander.Platform.Graphics;
+using Gander.Platform.Input;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 
@@ -69,22 +70,22 @@ internal static class ScreenParts
 
     /// <summary>A button drawn as a tinted disc or card with a localised caption.</summary>
     public static Button WordButton(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size,
-        string chinese, string english, string keyHint, Color tint)
+        string chinese, string english, UiAction action, Color tint)
     {
         var obj = Box(scene, name, parent, anchor, position, size);
         Picture(obj, Art.Pictures.InterfacePictures.Panel, tint);
-        var button = obj.AddComponent(new Button { KeyHint = keyHint });
+        var button = obj.AddComponent(new Button { Action = action });
         Words(scene, "label", obj, new Vector2(0.5f, 0.5f), Vector2.Zero, size, chinese, english, size.Y * 0.42f);
         return button;
     }
 
     /// <summary>A round button with an icon on a disc.</summary>
     public static Button IconButton(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 position, float diameter,
-        Picture icon, Color tint, string keyHint)
+        Picture icon, Color tint, UiAction action)
     {
         var obj = Box(scene, name, parent, anchor, position, new Vector2(diameter));
         Picture(obj, Art.Pictures.InterfacePictures.ButtonDisc, tint);
-        var button = obj.AddComponent(new Button { KeyHint = keyHint });
+        var button = obj.AddComponent(new Button { Action = action });
         Picture(Box(scene, "icon", obj, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(diameter * 0.7f)), icon, catchesPointer: false);
         return button;
     }

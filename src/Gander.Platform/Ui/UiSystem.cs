@@ -37,7 +37,7 @@ public sealed partial class UiSystem : SceneSystem
 
     protected internal override void ProcessInput()
     {
-        pointer ??= Pointer.Of(Scene.Engine!);
+        pointer ??= Scene.Engine!.Pointer;
         SortCanvases();
         ApplyKeyPresses();
         if (pointer.TouchPressedThisFrame) Press(pointer.Position);
@@ -50,7 +50,7 @@ public sealed partial class UiSystem : SceneSystem
         canvases.Clear();
         registered.Clear();
         driven.Clear();
-        keyPresses.Clear();
+        ForgetKeys();
         pressedButton = null;
         touchedJoystick = null;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gander.Content.Art.Pictures;
 using Gander.Game.Shell;
 using Gander.Platform.Graphics;
+using Gander.Platform.Input;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 
@@ -54,22 +55,22 @@ public static class UiKit
 
     /// <summary>A tappable disc with an icon and a caption under it.</summary>
     public static (SceneObject Obj, Button Button) RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset,
-        float size, Picture icon, string keyHint, string chinese, string other)
+        float size, Picture icon, UiAction action, string chinese, string other)
     {
         var obj = Element(parent, name, anchor, offset, new Vector2(size));
         obj.Picture(Art.Pictures.InterfacePictures.ButtonDisc);
-        var button = obj.AddComponent(new Button { KeyHint = keyHint });
+        var button = obj.AddComponent(new Button { Action = action });
         Element(obj, "icon", new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.62f)).Picture(icon, catchesPointer: false);
         Element(obj, "caption", new Vector2(0.5f, 1f), new Vector2(0, 16), new Vector2(size + 40, 30)).Localised(chinese, other, 22);
         return (obj, button);
     }
 
     /// <summary>A wide panel button with a localised label.</summary>
-    public static Button PanelButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, string keyHint, string chinese, string other)
+    public static Button PanelButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, UiAction action, string chinese, string other)
     {
         var obj = Element(parent, name, anchor, offset, new Vector2(210, 70));
         obj.Picture(null, new Color(0.98f, 0.72f, 0.22f));
-        var button = obj.AddComponent(new Button { KeyHint = keyHint });
+        var button = obj.AddComponent(new Button { Action = action });
         Element(obj, "label", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 60)).Localised(chinese, other, 30, color: new Color(0.25f, 0.14f, 0.05f));
         return button;
     }

@@ -1,6 +1,5 @@
 using System.Drawing;
 using System.Numerics;
-using Gander.Desktop.Input;
 using Gander.Platform.Host;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
@@ -12,7 +11,7 @@ namespace Gander.Desktop.Renderer.Ui;
 /// <summary>
 /// Draws a scene's canvases in their sort order: screen canvases over the picture, scaled to the window with the
 /// aspect kept, and world canvases inside the 3D pass as panels at their objects. Images, labels and the key that
-/// stands for each button are drawn in hierarchy order, later children on top.
+/// stands for each button (as the interface's key map has it) are drawn in hierarchy order, later children on top.
 /// </summary>
 /// <remarks>Main thread only, with the window open.</remarks>
 internal sealed unsafe partial class UiRenderer : IDisposable
@@ -33,9 +32,6 @@ internal sealed unsafe partial class UiRenderer : IDisposable
 
     public FontLibrary Fonts { get; }
 
-    /// <summary>The buttons on screen and the keys that stand for them, as last drawn.</summary>
-    public ButtonKeys Keys { get; } = new();
-
     /// <summary>A new scene is shown: texts of the old one are forgotten and the new one's characters loaded.</summary>
     public void Show(Scene? scene)
     {
@@ -48,7 +44,6 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     public void DrawScreen(Scene scene, Vector2 window)
     {
         frame++;
-        Keys.BeginFrame();
         if (scene.FindSystem<UiSystem>() is { } ui)
         {
             BeginPanelDrawing();
@@ -60,12 +55,11 @@ internal sealed unsafe partial class UiRenderer : IDisposable
                 float scale = canvas.ScaleFactor;
                 Rlgl.PushMatrix();
                 Rlgl.Scalef(scale, scale, 1);
-                DrawElement(canvas.Owner, canvas, interactive: true);
+                DrawElement(canvas.Owner, canvas, ui);
                 Rlgl.PopMatrix();
             }
             EndPanelDrawing();
         }
-        Keys.EndFrame();
     }
 
     /// <summary>Draws the world canvases; called inside the 3D pass, after the opaque scene.</summary>
@@ -83,7 +77,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
             var m = GlSpace.VertexTransform(PanelToWorld(canvas));
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(&m.M11);
-            DrawElement(canvas.Owner, canvas, interactive: false);
+            DrawElement(canvas.Owner, canvas, hints: null);
             Rlgl.PopMatrix();
         }
         if (any) EndPanelDrawing();
@@ -120,13 +114,13 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawElement(SceneObject obj, Canvas canvas, bool interactive)
+    /// <param name="hints">The interface whose key hints to draw beside buttons; null on world canvases, which take no keys.</param>
+    private void DrawElement(SceneObject obj, Canvas canvas, UiSystem? hints)
     {
         if (!obj.ActiveInHierarchy) return;
         if (obj != canvas.Owner && obj.GetComponent<Canvas>() is not null) return; // a canvas of its own
         RectangleF area = default;
         Button? button = null;
-        bool seen = true;
         if (obj.GetComponent<UiRect>() is { } rect)
         {
             area = rect.RectInCanvas;
@@ -137,27 +131,20 @@ internal sealed unsafe partial class UiRenderer : IDisposable
                 {
                     case Image { IsRunning: true } image:
                         DrawImage(image, area);
-                        // With no sprite an image is a plain block of its colour.
-                        seen = image.Color.A > 0.01f && (image.Sprite is not { } sprite || !IsBlank(sprite.Picture));
                         break;
                     case Label { IsRunning: true } label:
                         DrawLabel(label, area);
                         break;
-                    case Button { IsRunning: true } b when interactive:
+                    case Button { IsRunning: true } b when hints is not null:
                         button = b;
                         break;
                 }
             }
         }
         var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) DrawElement(children[i], canvas, interactive);
-        // A button drawn as nothing (a promotion still waiting for its picture) shows no key either.
-        if (button is not null && seen) DrawKeyHint(Keys.Show(button), area);
+        for (int i = 0; i < children.Count; i++) DrawElement(children[i], canvas, hints);
+        if (button is not null) DrawKeyHint(hints!.KeyHintOf(button), area);
     }
-
-    /// <summary>A single clear pixel: the picture an image holds while it has nothing to show yet.</summary>
-    private static bool IsBlank(Platform.Graphics.Picture picture) =>
-        picture.Width == 1 && picture.Height == 1 && picture.Rgba[3] == 0;
 
     private void RequireTexts(SceneObject obj)
     {
