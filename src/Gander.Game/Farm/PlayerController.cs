@@ -51,12 +51,9 @@ public sealed partial class PlayerController : Component
 
     private static readonly Vector3 StartPosition = new(-0.1f, 0.18f, -4.7f);
 
-    private readonly Action fly; // made once, as it is scheduled at every blow
     private JoystickInput? joystickInput;
     private HeadEffector? head;
     private UiRect? tipsRect;
-
-    public PlayerController() => fly = InvokeFly;
 
     private JoystickInput JoystickInput => joystickInput ??= Joystick.GetComponent<JoystickInput>()!;
     private HeadEffector Head => head ??= ikPos.Owner.GetComponent<HeadEffector>()!;
