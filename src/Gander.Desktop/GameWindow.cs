@@ -30,7 +30,7 @@ internal sealed class GameWindow : IDisposable
         this.engine = engine;
         Renderer = new SceneRenderer(engine.Log, fonts);
         sound = DeviceSoundOutput.Open(engine.Log);
-        if (sound is not null) engine.SetService<ISoundOutput>(sound);
+        engine.SoundOutput = sound;
     }
 
     public SceneRenderer Renderer { get; }
@@ -52,8 +52,8 @@ internal sealed class GameWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) OverlayShown = !OverlayShown;
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Screen.Of(engine).Size = window;
-        input.Feed(engine, Renderer.Ui.Keys);
+        engine.Screen.Size = window;
+        input.Feed(engine);
         engine.Tick(realDuration);
         sound?.Update();
 

@@ -44,8 +44,8 @@ public static class Program
     private static void RegisterServices(Engine engine, HostOptions options)
     {
         var opener = new SystemUrlOpener(engine.Log);
-        engine.SetService<IUrlOpener>(opener);
-        engine.SetService<IAndroidBridge>(new DesktopAndroidBridge(opener));
-        if (options.PromotionServer is { } server) engine.SetService(server);
+        engine.UrlOpener = opener;
+        engine.AndroidBridge = new DesktopAndroidBridge(opener);
+        engine.PromotionServer = options.PromotionServer?.BaseUrl;
     }
 }

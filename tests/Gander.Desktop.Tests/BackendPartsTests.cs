@@ -4,7 +4,6 @@ using Gander.Desktop.Input;
 using Gander.Desktop.Renderer;
 using Gander.Platform.Audio;
 using Gander.Platform.Graphics;
-using Gander.Platform.Ui;
 using Raylib_cs;
 using Color = Gander.Platform.Graphics.Color;
 
@@ -47,27 +46,7 @@ public sealed class BackendPartsTests
     [InlineData("F5", KeyboardKey.F5)]
     [InlineData("42", KeyboardKey.Null)]
     [InlineData("Jump!", KeyboardKey.Null)]
-    public void A_key_hint_names_its_key(string hint, KeyboardKey key) => Assert.Equal(key, new ButtonKeys().KeyOf(hint));
-
-    [Fact]
-    public void Buttons_without_a_hint_keep_a_spare_digit_while_shown_and_give_it_back_when_gone()
-    {
-        var keys = new ButtonKeys();
-        Button a = new(), b = new(), c = new(), hinted = new() { KeyHint = "J" };
-
-        keys.BeginFrame();
-        Assert.Equal(["1", "2", "J"], new[] { keys.Show(a), keys.Show(b), keys.Show(hinted) });
-        keys.EndFrame();
-        Assert.Equal([KeyboardKey.One, KeyboardKey.Two, KeyboardKey.J], keys.Shown.Select(s => s.Key));
-
-        keys.BeginFrame();
-        Assert.Equal("2", keys.Show(b));
-        keys.EndFrame();
-        keys.BeginFrame();
-        Assert.Equal(["1", "2"], new[] { keys.Show(c), keys.Show(b) });
-        keys.EndFrame();
-        Assert.Equal([c, b], keys.Shown.Select(s => s.Button));
-    }
+    public void A_key_name_names_its_key(string hint, KeyboardKey key) => Assert.Equal(key, new KeyNames().KeyOf(hint));
 
     [Theory]
     [InlineData(0.5f, 0.5f, 5f, 1f)]    // on the step, from above

@@ -37,7 +37,7 @@ internal sealed class FarmPlaythrough : IDisposable
         // Without a server of the test's own the promotion asks one where nothing listens, whatever runs here.
         string server = promotionServer ?? LoopbackServer.RefusingAddress();
         Assert.True(PromotionServerAddress.TryParse(server, out var address, out string error), error);
-        Host.Engine.SetService(address);
+        Host.Engine.PromotionServer = address.BaseUrl;
         Host.Launch();
     }
 

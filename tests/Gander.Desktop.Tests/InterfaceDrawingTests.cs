@@ -2,6 +2,7 @@ using System.Numerics;
 using Gander.Desktop.Renderer.Ui;
 using Gander.Platform.Graphics;
 using Gander.Platform.Host;
+using Gander.Platform.Input;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 
@@ -130,14 +131,38 @@ public sealed class InterfaceDrawingTests
                     "blank picture" => Picture.Solid(1, 1, Color.Clear),
                     _ => null,
                 });
-            image.Owner.AddComponent(new Button { KeyHint = "Enter" });
+            image.Owner.AddComponent(new Button { Action = UiAction.Confirm });
         }, width: 640, height: 360);
 
         using var shot = frame.Draw();
 
         // The chip sits in the button's bottom-right corner: 200×100 px from (200, 100) in this window.
         Assert.Equal(shown, shot.DarkCount(330, 160, 70, 40) > 100);
-        Assert.Equal(shown, frame.Window.Renderer.Ui.Keys.Shown.Count == 1);
+        Assert.Equal(shown, frame.Scene.GetSystem<UiSystem>().ButtonsOnScreen.Count == 1);
+    }
+
+    [DisplayTheory]
+    [InlineData("J", false)]
+    [InlineData("Escape", true)]
+    public void A_buttons_key_chip_names_the_key_the_map_gives_its_action(string key, bool wide)
+    {
+        using var frame = new DrawnFrame(scene =>
+        {
+            var canvas = SceneKit.Canvas(scene);
+            SceneKit.Picture(canvas, "board", 0, 0, 1280, 720, Color.White);
+            SceneKit.Picture(canvas, "button", 400, 200, 400, 200, Yellow).Owner.AddComponent(new Button { Action = UiAction.Confirm });
+        }, width: 640, height: 360);
+        frame.Host.Engine.Keys = new KeyMap([new KeyBinding(key, UiAction.Confirm)], []);
+
+        using var shot = frame.Draw();
+
+        // The chip grows leftwards from the button's bottom-right corner (400, 200 px here) with the name it shows:
+        // a single letter makes a small chip, a word a wide one.
+        int chipWidth = 0;
+        for (int x = 340; x < 400; x++)
+            if (shot.DarkCount(x, 184, 1, 15) > 0) chipWidth++;
+        Assert.True(chipWidth > 8, "no chip in the corner");
+        Assert.Equal(wide, chipWidth > 25);
     }
 
     [DisplayFact]

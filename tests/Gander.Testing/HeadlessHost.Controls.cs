@@ -8,21 +8,22 @@ namespace Gander.Testing;
 /// <summary>
 /// Plays the controls of a headless run as a player would: taps go through the pointer to whatever lies at the
 /// button's place on screen, and the joystick is steered with the virtual finger, so a button can be pressed while
-/// the stick is held. Each call feeds its input and steps the frame that sees it.
+/// the stick is held; keys go by name through the key map to the buttons of their actions. Each call feeds its
+/// input and steps the frame that sees it.
 /// </summary>
 public static class HeadlessHostControls
 {
     /// <summary>Puts the pointer down at a window pixel (or moves it there if it is down) for one frame.</summary>
     public static void HoldPointer(this HeadlessHost host, Vector2 pixels)
     {
-        Pointer.Of(host.Engine).Press(pixels);
+        host.Engine.Pointer.Press(pixels);
         host.Step();
     }
 
     /// <summary>Lifts the pointer where it is and steps the frame of the release.</summary>
     public static void ReleasePointer(this HeadlessHost host)
     {
-        Pointer.Of(host.Engine).Release();
+        host.Engine.Pointer.Release();
         host.Step();
     }
 
@@ -32,14 +33,14 @@ public static class HeadlessHostControls
     /// <summary>Lifts the finger over the middle of the button at the path and steps one frame.</summary>
     public static void ReleaseButton(this HeadlessHost host, string path)
     {
-        Pointer.Of(host.Engine).MoveTo(ButtonCentre(host, path));
+        host.Engine.Pointer.MoveTo(ButtonCentre(host, path));
         host.ReleasePointer();
     }
 
     /// <summary>Taps the middle of the button at the path, down and up within one frame, and steps that frame.</summary>
     public static void ClickButton(this HeadlessHost host, string path)
     {
-        var pointer = Pointer.Of(host.Engine);
+        var pointer = host.Engine.Pointer;
         pointer.Press(ButtonCentre(host, path));
         pointer.Release();
         host.Step();
@@ -50,14 +51,14 @@ public static class HeadlessHostControls
     {
         if (host.Scene.FindSystem<UiSystem>()?.FindJoystick(name) is null)
             throw new InvalidOperationException($"No joystick is registered as '{name}' in scene '{host.Scene.Name}'.");
-        Pointer.Of(host.Engine).SetVirtualStick(deflection);
+        host.Engine.Pointer.SetVirtualStick(deflection);
         host.Step();
     }
 
     /// <summary>Lets go of the virtual finger and steps the frame of the release.</summary>
     public static void ReleaseJoystick(this HeadlessHost host)
     {
-        Pointer.Of(host.Engine).SetVirtualStick(null);
+        host.Engine.Pointer.SetVirtualStick(null);
         host.Step();
     }
 
@@ -70,6 +71,20 @@ public static class HeadlessHostControls
         host.HoldJoystick(name, deflection);
         host.StepSeconds(seconds - host.FrameTime);
         host.ReleaseJoystick();
+    }
+
+    /// <summary>Puts a key down (by name: "J", "Space", "Enter") and steps the frame that sees it.</summary>
+    public static void PressKey(this HeadlessHost host, string key)
+    {
+        host.Scene.GetSystem<UiSystem>().PressKey(key);
+        host.Step();
+    }
+
+    /// <summary>Lets a key up and steps the frame of the release.</summary>
+    public static void ReleaseKey(this HeadlessHost host, string key)
+    {
+        host.Scene.GetSystem<UiSystem>().ReleaseKey(key);
+        host.Step();
     }
 
     private static Vector2 ButtonCentre(HeadlessHost host, string path)

@@ -64,7 +64,7 @@ public class FarmRoundBench
     private void Frame(HeadlessHost host)
     {
         heading += 1f / 60f;
-        Pointer.Of(host.Engine).SetVirtualStick(new Vector2(MathF.Cos(heading), MathF.Sin(heading)));
+        host.Engine.Pointer.SetVirtualStick(new Vector2(MathF.Cos(heading), MathF.Sin(heading)));
         host.Step();
     }
 }

@@ -5,6 +5,7 @@ using Gander.Game.Promo;
 using Gander.Game.Farm;
 using Gander.Game.Shell;
 using Gander.Platform.Graphics;
+using Gander.Platform.Input;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 
@@ -38,9 +39,9 @@ public static partial class FarmScene
     {
         var canvas = UiKit.ScreenCanvas(scene, "UI");
         var joystick = BuildJoystick(canvas, goose, mover);
-        var bend = IconButton(canvas, "bend", BottomRight, new Vector2(-330, -105), 120, InterfacePictures.BendIcon, Sky, "J").Owner;
-        var attack = IconButton(canvas, "atk", BottomRight, new Vector2(-160, -160), 160, InterfacePictures.AttackIcon, Berry, "K").Owner;
-        var fly = IconButton(canvas, "fly", BottomRight, new Vector2(-125, -345), 120, InterfacePictures.FlyIcon, Sun, "Space").Owner;
+        var bend = IconButton(canvas, "bend", BottomRight, new Vector2(-330, -105), 120, InterfacePictures.BendIcon, Sky, UiAction.Bend).Owner;
+        var attack = IconButton(canvas, "atk", BottomRight, new Vector2(-160, -160), 160, InterfacePictures.AttackIcon, Berry, UiAction.Grab).Owner;
+        var fly = IconButton(canvas, "fly", BottomRight, new Vector2(-125, -345), 120, InterfacePictures.FlyIcon, Sun, UiAction.Fly).Owner;
         // Dark on the farm's bright grass and sandy paths, where pale captions were lost.
         UiKit.Element(bend, "caption", Bottom, new Vector2(0, 18), new Vector2(160, 34)).Localised("低头", "Bend", 24, Palette.Ink);
         UiKit.Element(attack, "caption", Bottom, new Vector2(0, 18), new Vector2(160, 34)).Localised("叼起", "Grab", 24, Palette.Ink);
@@ -96,7 +97,7 @@ public static partial class FarmScene
         UiKit.Element(task, "heading", Top, new Vector2(0, 72), new Vector2(480, 56)).Localised("去把它偷来！", "Fetch this!", 44, Palette.Ink);
         var picture = UiKit.Element(task, "ItemPic", Middle, new Vector2(0, -8), new Vector2(170, 170)).Picture(null, catchesPointer: false);
         UiKit.Element(task, "hint", Bottom, new Vector2(0, -132), new Vector2(480, 36)).Localised("叼到金色的交货点，别被男孩抓到", "Bring it to the golden spot. Mind the boy!", 24, Palette.Ink);
-        var ok = WordButton(task, "ok", Bottom, new Vector2(0, -72), new Vector2(200, 66), "好的", "OK", "Enter", Leaf);
+        var ok = WordButton(task, "ok", Bottom, new Vector2(0, -72), new Vector2(200, 66), "好的", "OK", UiAction.Confirm, Leaf);
         return (task, picture, ok);
     }
 
@@ -109,7 +110,7 @@ public static partial class FarmScene
         card.Picture(InterfacePictures.Panel);
         UiKit.Element(card, "heading", Top, new Vector2(0, 100), new Vector2(460, 70)).Localised("干得漂亮！", "Well done!", 56, Palette.Ink);
         UiKit.Element(card, "line", Middle, new Vector2(0, 5), new Vector2(460, 40)).Localised("东西送到了", "Delivered right under his nose.", 26, Palette.Ink);
-        var next = WordButton(card, "next", Bottom, new Vector2(0, -84), new Vector2(230, 70), "下一关", "Next", "Enter", Leaf);
+        var next = WordButton(card, "next", Bottom, new Vector2(0, -84), new Vector2(230, 70), "下一关", "Next", UiAction.Confirm, Leaf);
         return (win, next);
     }
 
@@ -122,8 +123,8 @@ public static partial class FarmScene
         card.Picture(InterfacePictures.Panel);
         UiKit.Element(card, "heading", Top, new Vector2(0, 100), new Vector2(460, 70)).Localised("时间到！", "Time's up!", 56, Palette.Ink);
         UiKit.Element(card, "line", Middle, new Vector2(0, 5), new Vector2(460, 40)).Localised("男孩这次赢了", "The boy wins this time.", 26, Palette.Ink);
-        var replay = WordButton(card, "replay", Bottom, new Vector2(-112, -84), new Vector2(200, 70), "再来一次", "Replay", "Enter", Leaf);
-        var back = WordButton(card, "back", Bottom, new Vector2(112, -84), new Vector2(200, 70), "返回", "Back", "Escape", Sky);
+        var replay = WordButton(card, "replay", Bottom, new Vector2(-112, -84), new Vector2(200, 70), "再来一次", "Replay", UiAction.Confirm, Leaf);
+        var back = WordButton(card, "back", Bottom, new Vector2(112, -84), new Vector2(200, 70), "返回", "Back", UiAction.Back, Sky);
         return (fail, replay, back);
     }
 
@@ -134,8 +135,8 @@ public static partial class FarmScene
         UiKit.Element(title, "band", Top, new Vector2(0, 165), new Vector2(1000, 200)).Picture(null, new Color(0.1f, 0.14f, 0.1f, 0.35f), catchesPointer: false);
         UiKit.Element(title, "name", Top, new Vector2(0, 130), new Vector2(900, 120)).Localised("大鹅闹农场", "Gander on the Farm", 92, Palette.Paper);
         UiKit.Element(title, "tagline", Top, new Vector2(0, 215), new Vector2(900, 44)).Localised("偷走七样东西，别让男孩抓住你", "Steal seven things. Don't let the boy catch you.", 32, Palette.Paper);
-        var start = WordButton(title, "start", Bottom, new Vector2(0, -190), new Vector2(320, 96), "开始", "Start", "Enter", Leaf);
-        var runMode = WordButton(title, "runMode", Bottom, new Vector2(0, -80), new Vector2(320, 76), "奔跑模式", "Run mode", "R", Sky);
+        var start = WordButton(title, "start", Bottom, new Vector2(0, -190), new Vector2(320, 96), "开始", "Start", UiAction.Confirm, Leaf);
+        var runMode = WordButton(title, "runMode", Bottom, new Vector2(0, -80), new Vector2(320, 76), "奔跑模式", "Run mode", UiAction.RunMode, Sky);
         // The cross-promotion sits on the title, in the upper right corner clear of the name.
         PromotionButton.Build(title, new Vector2(1, 0), new Vector2(-40, 40));
         return (title, start, runMode);
@@ -143,20 +144,20 @@ public static partial class FarmScene
 
     /// <summary>A button drawn as a tinted card with a localised caption.</summary>
     private static Button WordButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
-        string chinese, string english, string keyHint, Color tint)
+        string chinese, string english, UiAction action, Color tint)
     {
         var obj = UiKit.Element(parent, name, anchor, position, size);
-        var button = obj.Button(InterfacePictures.Panel, tint, keyHint);
+        var button = obj.Button(InterfacePictures.Panel, tint, action);
         UiKit.Element(obj, "label", Middle, Vector2.Zero, size).Localised(chinese, english, size.Y * 0.42f, Palette.Ink);
         return button;
     }
 
     /// <summary>A round button with an icon on a tinted disc.</summary>
     private static Button IconButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, float diameter,
-        Picture icon, Color tint, string keyHint)
+        Picture icon, Color tint, UiAction action)
     {
         var obj = UiKit.Element(parent, name, anchor, position, new Vector2(diameter));
-        var button = obj.Button(InterfacePictures.ButtonDisc, tint, keyHint);
+        var button = obj.Button(InterfacePictures.ButtonDisc, tint, action);
         UiKit.Element(obj, "icon", Middle, Vector2.Zero, new Vector2(diameter * 0.7f)).Picture(icon, catchesPointer: false);
         return button;
     }

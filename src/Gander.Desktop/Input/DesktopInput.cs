@@ -8,8 +8,8 @@ namespace Gander.Desktop.Input;
 
 /// <summary>
 /// Feeds the window's devices into the engine before each pass: the mouse or the first touch as the pointer, the
-/// WASD or arrow keys and a gamepad's left stick as the virtual finger on the joystick, and each shown button's key
-/// and the gamepad's face buttons as presses of the on-screen buttons.
+/// WASD or arrow keys and a gamepad's left stick as the virtual finger on the joystick, the keys of the scene's key map
+/// by name, and the gamepad's face buttons as presses of the buttons on screen.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -20,14 +20,17 @@ internal sealed class DesktopInput
         GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
     ];
 
+    private readonly KeyNames keyNames = new();
     private readonly List<Button> tappable = [];
     private bool pointerDown;
 
-    public void Feed(Engine engine, ButtonKeys keys)
+    public void Feed(Engine engine)
     {
-        FeedPointer(Pointer.Of(engine));
-        Pointer.Of(engine).SetVirtualStick(Stick());
-        if (engine.CurrentScene?.FindSystem<UiSystem>() is { } ui) FeedButtons(ui, keys);
+        FeedPointer(engine.Pointer);
+        engine.Pointer.SetVirtualStick(Stick());
+        if (engine.CurrentScene?.FindSystem<UiSystem>() is not { } ui) return;
+        FeedKeys(ui);
+        FeedFaceButtons(ui);
     }
 
     private void FeedPointer(Pointer pointer)
@@ -55,20 +58,26 @@ internal sealed class DesktopInput
 
     private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
 
-    private void FeedButtons(UiSystem ui, ButtonKeys keys)
+    private void FeedKeys(UiSystem ui)
     {
-        var shown = keys.Shown;
+        var names = ui.Keys.KeyNames;
+        for (int i = 0; i < names.Count; i++)
+        {
+            var key = keyNames.KeyOf(names[i]);
+            if (key == KeyboardKey.Null) continue;
+            if (Raylib.IsKeyPressed(key)) ui.PressKey(names[i]);
+            if (Raylib.IsKeyReleased(key)) ui.ReleaseKey(names[i]);
+        }
+    }
+
+    // The face buttons stand for the first tappable buttons on screen, in drawing order.
+    private void FeedFaceButtons(UiSystem ui)
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        var shown = ui.ButtonsOnScreen;
         tappable.Clear();
         for (int i = 0; i < shown.Count; i++)
-        {
-            var (button, key) = shown[i];
-            if (button.Scene != ui.Scene) continue;
-            if (button.IsTappable) tappable.Add(button);
-            if (key == KeyboardKey.Null) continue;
-            if (Raylib.IsKeyPressed(key)) ui.PressByKey(button);
-            if (Raylib.IsKeyReleased(key)) ui.ReleaseByKey(button);
-        }
-        if (!Raylib.IsGamepadAvailable(0)) return;
+            if (shown[i].Button.IsTappable) tappable.Add(shown[i].Button);
         for (int i = 0; i < FaceButtons.Length && i < tappable.Count; i++)
         {
             if (Raylib.IsGamepadButtonPressed(0, FaceButtons[i])) ui.PressByKey(tappable[i]);

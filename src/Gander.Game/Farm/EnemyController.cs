@@ -44,15 +44,6 @@ public sealed class EnemyController : Component
     public bool isHadJudge;
     public float stopDis = 0.45f;
 
-    // Made once: a method group handed to ScheduleCall would be a new delegate at every blow and catch.
-    private readonly Action fearFalse, fly;
-
-    public EnemyController()
-    {
-        fearFalse = InvokeFearFalse;
-        fly = InvokeFly;
-    }
-
     private PlayerController Goose => goose.GetComponent<PlayerController>()!;
 
     protected override void OnStarted()
@@ -102,7 +93,7 @@ public sealed class EnemyController : Component
         var goosePlayer = Goose;
         goosePlayer.GooseStretch();
         goosePlayer.isFear = true;
-        ScheduleCall(fearFalse, 1.3f);
+        ScheduleCall(static boy => boy.InvokeFearFalse(), this, 1.3f);
     }
 
     /// <summary>Re-arms the close-range catch.</summary>
@@ -151,7 +142,7 @@ public sealed class EnemyController : Component
         FaceGoose();
         m_agent.Destination = Transform.Position;
         isHadJudge = true;
-        ScheduleCall(fly, 3f);
+        ScheduleCall(static boy => boy.InvokeFly(), this, 3f);
     }
 
     private void Arrive()

@@ -97,7 +97,7 @@ public sealed partial class PlayerController
         m_animator.SetBool(walk, false);
         m_animator.SetBool(stretch, true);
         m_rigid.UseGravity = false;
-        ScheduleCall(fly, 1f);
+        ScheduleCall(static goose => goose.InvokeFly(), this, 1f);
     }
 
     /// <summary>Hit by the boy: the goose loses what it carries and its requests and bend are reset.</summary>

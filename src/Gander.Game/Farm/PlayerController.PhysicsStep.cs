@@ -92,7 +92,7 @@ public sealed partial class PlayerController
         if (isShouldThow) tips.SetActive(false);
         if (Scene.ActiveCamera is { } camera)
         {
-            var point = camera.WorldToScreenPoint(reached.Transform.Position, Screen.Of(Engine).Size);
+            var point = camera.WorldToScreenPoint(reached.Transform.Position, Engine.Screen.Size);
             (tipsRect ??= tips.GetComponent<UiRect>()!).SetScreenPosition(new Vector2(point.X, point.Y));
         }
         if (isShouldThow)

@@ -51,17 +51,13 @@ public sealed partial class PlayerController : Component
     /// <summary>Where the goose stands when play starts, on the gate lane; the title walk starts on the ground below it.</summary>
     public static readonly Vector3 StartPosition = new(-0.1f, 0.18f, -4.7f);
 
-    private readonly Action fly; // made once, as it is scheduled at every blow
     private JoystickInput? joystickInput;
     private HeadEffector? head;
-    private Pointer? pointer;
     private UiRect? tipsRect;
-
-    public PlayerController() => fly = InvokeFly;
 
     private JoystickInput JoystickInput => joystickInput ??= Joystick.GetComponent<JoystickInput>()!;
     private HeadEffector Head => head ??= ikPos.Owner.GetComponent<HeadEffector>()!;
-    private Pointer Pointer => pointer ??= Pointer.Of(Engine);
+    private Pointer Pointer => Engine.Pointer;
     private static GoManager Round => GoManager.instance!;
 
     protected override void OnStarted()

@@ -209,7 +209,7 @@ public sealed partial class ClickWebtoButton
         string link = linkValue ?? "";
         if (WebRequest.TryParseHttpUrl(link, out _))
         {
-            if (Engine.GetService<IUrlOpener>() is { } opener) opener.Open(link);
+            if (Engine.UrlOpener is { } opener) opener.Open(link);
             else Log.Warning($"No way to open links here; '{link}' stays closed.");
         }
         else if (AppIdForm().IsMatch(link)) openAPPinMarket(link);
@@ -219,7 +219,7 @@ public sealed partial class ClickWebtoButton
     /// <summary>Asks the system to view the app's store page, through the Android bridge.</summary>
     private void openAPPinMarket(string appid)
     {
-        if (Engine.GetService<IAndroidBridge>() is not { } bridge)
+        if (Engine.AndroidBridge is not { } bridge)
         {
             Log.Warning($"No Android bridge here; the store page of '{appid}' stays closed.");
             return;

@@ -5,7 +5,7 @@ namespace Gander.Game.Promo;
 
 /// <summary>
 /// Where the promotion server answers. The game asks the sample server on this machine unless the host names
-/// another (the desktop's --promo-server) as an engine service.
+/// another (the desktop's --promo-server) in <see cref="Engine.PromotionServer"/>.
 /// </summary>
 public sealed class PromotionServerAddress
 {
@@ -18,7 +18,7 @@ public sealed class PromotionServerAddress
     public string BaseUrl { get; }
 
     /// <summary>The address a host named, or <see cref="Default"/>.</summary>
-    public static string BaseUrlOf(Engine engine) => engine.GetService<PromotionServerAddress>()?.BaseUrl ?? Default;
+    public static string BaseUrlOf(Engine engine) => engine.PromotionServer ?? Default;
 
     /// <summary>An address from a plain http or https URL with no query, fragment or user name.</summary>
     public static bool TryParse(string text, [NotNullWhen(true)] out PromotionServerAddress? address, out string error)

@@ -47,13 +47,8 @@ public sealed partial class RunModeEnemy : Component
     /// <summary>Caught already: a villager touching several of the goose's colliders in one step counts once.</summary>
     private bool isCaught;
 
-    /// <summary><see cref="FearFalse"/> as a delegate made once, so ending a fright allocates no new one.</summary>
-    private readonly Action fearFalse;
-
     /// <summary>The scene's physics, asked for turning points; looked up once.</summary>
     private PhysicsWorld physics = null!;
-
-    public RunModeEnemy() => fearFalse = FearFalse;
 
     protected override void OnStarted()
     {
@@ -88,7 +83,7 @@ public sealed partial class RunModeEnemy : Component
         }
         else if (d > fearDistance && isFear && !isHadJudgeFear)
         {
-            ScheduleCall(fearFalse, FearTail);
+            ScheduleCall(static enemy => enemy.FearFalse(), this, FearTail);
             isHadJudgeFear = true;
         }
         else

@@ -44,7 +44,7 @@ public sealed partial class RunModePlayer
         isBendHead = true;
         m_animator.SetBool(stretch, true);
         SetAxisSpeeds(FlyingSpeed);
-        ScheduleCall(invokeCancelFly, flyTime);
+        ScheduleCall(static player => player.InvokeCancelFly(), this, flyTime);
         m_rigid.UseGravity = false;
         Transform.Position += new Vector3(0f, TakeOffLift, 0f);
     }

@@ -57,11 +57,6 @@ public sealed partial class RunModePlayer : Component
 
     private bool isCanShout;
 
-    /// <summary><see cref="InvokeCancelFly"/> as a delegate made once, so a flight's end is scheduled without allocating.</summary>
-    private readonly Action invokeCancelFly;
-
-    public RunModePlayer() => invokeCancelFly = InvokeCancelFly;
-
     protected override void OnStarted()
     {
         m_animator = Owner.GetComponent<Animator>()!;

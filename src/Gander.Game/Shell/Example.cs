@@ -26,8 +26,8 @@ public sealed class Example : Component, IEngineAdListener, IFullScreenVideoList
     protected override void OnStarted()
     {
         // The host provides the services after the program started, before the first frame.
-        engineAds = Engine.GetService<IEngineAdService>() ?? new AbsentEngineAdService();
-        videoAds = Engine.GetService<IVideoAdNetwork>() ?? new AbsentVideoAdNetwork();
+        engineAds = Engine.AdService ?? new AbsentEngineAdService();
+        videoAds = Engine.VideoAds ?? new AbsentVideoAdNetwork();
         LoadFullScreenVideo();
         engineAds.AddListener(this);
         engineAds.Initialize(gameId, testMode);

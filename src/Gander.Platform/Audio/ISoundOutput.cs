@@ -1,8 +1,8 @@
 namespace Gander.Platform.Audio;
 
 /// <summary>
-/// Where sound sources send what they play: the desktop's audio device. Set as an engine service
-/// (<c>Engine.SetService&lt;ISoundOutput&gt;</c>); without one the game runs silent.
+/// Where sound sources send what they play: the desktop's audio device. Set by the host
+/// (<see cref="Host.Engine.SoundOutput"/>); without one the game runs silent.
 /// </summary>
 /// <remarks>Called on the main thread only; an output that mixes on another thread copies what it needs.</remarks>
 public interface ISoundOutput

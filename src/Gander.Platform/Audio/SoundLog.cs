@@ -7,7 +7,7 @@ public readonly record struct SoundRecord(AudioClip Clip, SoundSource Source, lo
 
 /// <summary>The most recent one-shots played in the engine, oldest first, for tests to read back cues.</summary>
 /// <remarks>
-/// One per engine (<see cref="Of"/>), kept across scene loads. It holds at most <see cref="Capacity"/> records and
+/// One per engine (<see cref="Engine.Sounds"/>), kept across scene loads. It holds at most <see cref="Capacity"/> records and
 /// drops the oldest beyond that, so a long session costs no more memory than a short one. Main thread only.
 /// </remarks>
 public sealed class SoundLog
@@ -16,15 +16,6 @@ public sealed class SoundLog
 
     private readonly SoundRecord[] records = new SoundRecord[Capacity];
     private int first;
-
-    /// <summary>The engine's log, made on first use.</summary>
-    public static SoundLog Of(Engine engine)
-    {
-        if (engine.GetService<SoundLog>() is { } log) return log;
-        log = new SoundLog();
-        engine.SetService(log);
-        return log;
-    }
 
     /// <summary>How many records are held.</summary>
     public int Count { get; private set; }

@@ -39,7 +39,7 @@ public sealed class SoundSource : Component
     {
         if (clip is null || !IsRunning) return;
         float loudness = volume * Math.Max(0f, volumeScale);
-        SoundLog.Of(Engine).Add(new SoundRecord(clip, this, Clock.FrameCount, loudness));
+        Engine.Sounds.Add(new SoundRecord(clip, this, Clock.FrameCount, loudness));
         Output?.PlayOneShot(this, clip, loudness);
     }
 
@@ -69,5 +69,5 @@ public sealed class SoundSource : Component
         Output?.Silence(this);
     }
 
-    private ISoundOutput? Output => Scene.Engine?.GetService<ISoundOutput>();
+    private ISoundOutput? Output => Scene.Engine?.SoundOutput;
 }

@@ -10,8 +10,8 @@ public interface IAndroidObject
 /// <summary>
 /// The calls into Android that the game makes to ask the system to view a URI (the store page of an app): the
 /// current activity, a Java string, <c>android.net.Uri.parse</c>, <c>Intent.ACTION_VIEW</c>, a new
-/// <c>android.content.Intent</c>, and <c>startActivity</c>. A host service
-/// (<c>Engine.SetService&lt;IAndroidBridge&gt;</c>).
+/// <c>android.content.Intent</c>, and <c>startActivity</c>. Set by the host
+/// (<see cref="Engine.AndroidBridge"/>).
 /// </summary>
 /// <remarks>Objects belong to the bridge that made them. Main thread only.</remarks>
 public interface IAndroidBridge

@@ -1,3 +1,4 @@
+using Gander.Platform.Input;
 using Gander.Platform.Scenes;
 using Gander.Platform.Storage;
 using Gander.Platform.Time;
@@ -14,10 +15,9 @@ namespace Gander.Platform.Host;
 /// continuations, late systems), then the frame's removals, the settings handover and a ready scene swap.
 /// Main thread only; the thread that calls <see cref="Tick"/> is the main thread.
 /// </remarks>
-public sealed class Engine : IDisposable
+public sealed partial class Engine : IDisposable
 {
     private readonly EngineOptions options;
-    private readonly Dictionary<Type, object> services = [];
     private Exception? deferredFault;
 
     public Engine(EngineOptions options, IGame? game = null)
@@ -28,6 +28,7 @@ public sealed class Engine : IDisposable
         Log = new Log(Disk, Data.PathOf("log.txt"), options.LogToConsole);
         LeftoverSweep.Schedule(Data.Root, Disk, Log.Message);
         Clock = new GameClock();
+        Pointer = new Pointer(Clock);
         Log.BindFrameCounter(() => Clock.FrameCount);
         Random = new RandomSource(options.Seed);
         Language = options.Language ?? SystemLanguages.Detect();
@@ -86,11 +87,6 @@ public sealed class Engine : IDisposable
         scene.GoLive(this);
         SceneChanged?.Invoke(scene);
     }
-
-    /// <summary>A service the host provides (sound output, pointer, advertising), or null.</summary>
-    public T? GetService<T>() where T : class => services.GetValueOrDefault(typeof(T)) as T;
-
-    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
 
     /// <summary>One pass of the loop, <paramref name="realDuration"/> seconds after the last.</summary>
     public void Tick(float realDuration)

@@ -5,8 +5,8 @@ using Gander.Platform.Web;
 namespace Gander.Platform.Host;
 
 /// <summary>
-/// Opens web addresses outside the game, in the user's browser or whatever the system hands them to. A host service
-/// (<c>Engine.SetService&lt;IUrlOpener&gt;</c>); without one, nothing is opened.
+/// Opens web addresses outside the game, in the user's browser or whatever the system hands them to. Set by the host
+/// (<see cref="Engine.UrlOpener"/>); without one, nothing is opened.
 /// </summary>
 /// <remarks>Main thread; an implementation must not block the loop while the browser starts.</remarks>
 public interface IUrlOpener

@@ -10,7 +10,7 @@ namespace Gander.Platform.Input;
 /// included, reads the same state.
 /// </summary>
 /// <remarks>
-/// One per engine (<see cref="Of"/>), so it survives scene loads. A change fed between two passes belongs to the
+/// One per engine (<see cref="Engine.Pointer"/>), so it survives scene loads. A change fed between two passes belongs to the
 /// frame of the second one, and "this frame" questions answer for the latest frame until the next pass begins.
 /// Main thread only.
 /// </remarks>
@@ -23,15 +23,6 @@ public sealed class Pointer
     private long liftFrame = -1;
 
     public Pointer(GameClock clock) => this.clock = clock;
-
-    /// <summary>The engine's pointer, made on first use.</summary>
-    public static Pointer Of(Engine engine)
-    {
-        if (engine.GetService<Pointer>() is { } pointer) return pointer;
-        pointer = new Pointer(engine.Clock);
-        engine.SetService(pointer);
-        return pointer;
-    }
 
     /// <summary>Where the touch or mouse is (or was last), in window pixels from the top-left corner.</summary>
     public Vector2 Position { get; private set; }

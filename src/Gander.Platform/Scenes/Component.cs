@@ -67,6 +67,17 @@ public abstract class Component
     public TimedCall ScheduleRepeatingCall(Action operation, float delay, float interval) =>
         Scene.TimedCalls.Schedule(this, operation, delay, Math.Max(interval, TimedCallScheduler.MinimumInterval));
 
+    /// <summary>
+    /// Runs <paramref name="operation"/> on <paramref name="state"/> once, <paramref name="delay"/> seconds from now. A
+    /// static lambda with the component as its state schedules without making a delegate each time.
+    /// </summary>
+    public TimedCall ScheduleCall<TState>(Action<TState> operation, TState state, float delay) =>
+        Scene.TimedCalls.Schedule(this, operation, state, delay, 0f);
+
+    /// <summary>Runs <paramref name="operation"/> on <paramref name="state"/> after <paramref name="delay"/> seconds and then every <paramref name="interval"/> seconds.</summary>
+    public TimedCall ScheduleRepeatingCall<TState>(Action<TState> operation, TState state, float delay, float interval) =>
+        Scene.TimedCalls.Schedule(this, operation, state, delay, Math.Max(interval, TimedCallScheduler.MinimumInterval));
+
     /// <summary>Cancels every timed call of this component.</summary>
     public void CancelScheduledCalls() => Scene.TimedCalls.CancelAll(this);
 

@@ -16,7 +16,8 @@ public sealed class TimedCallScheduler
 
     private readonly Scene scene;
     private readonly List<ScheduledCall> calls = [];
-    private readonly Stack<ScheduledCall> spare = new();
+    private readonly Stack<PlainCall> plainSpares = new();
+    private readonly Dictionary<Type, object> stateSpares = []; // a Stack<StateCall<T>> for each state type T
 
     internal TimedCallScheduler(Scene scene) => this.scene = scene;
 
@@ -25,12 +26,22 @@ public sealed class TimedCallScheduler
 
     internal TimedCall Schedule(Component owner, Action operation, float delay, float interval)
     {
-        double now = scene.Engine?.Clock.Time ?? 0;
-        var call = spare.Count > 0 ? spare.Pop() : new ScheduledCall();
-        call.Start(owner, operation, now + Math.Max(0f, delay), interval);
-        calls.Add(call);
-        return new TimedCall(call);
+        var call = plainSpares.Count > 0 ? plainSpares.Pop() : new PlainCall();
+        call.Hold(operation);
+        return Add(call, owner, delay, interval);
     }
+
+    internal TimedCall Schedule<TState>(Component owner, Action<TState> operation, TState state, float delay, float interval)
+    {
+        var spares = SparesOf<TState>();
+        var call = spares.Count > 0 ? spares.Pop() : new StateCall<TState>();
+        call.Hold(operation, state);
+        return Add(call, owner, delay, interval);
+    }
+
+    internal void Return(PlainCall call) => plainSpares.Push(call);
+
+    internal void Return<TState>(StateCall<TState> call) => SparesOf<TState>().Push(call);
 
     internal void CancelAll(Component owner)
     {
@@ -72,7 +83,7 @@ public sealed class TimedCallScheduler
             }
             try
             {
-                call.Operation();
+                call.Run();
             }
             catch (Exception e) when (scene.Engine!.ReportFault(e, call.Owner))
             {
@@ -100,9 +111,21 @@ public sealed class TimedCallScheduler
         calls.RemoveRange(kept, calls.Count - kept);
     }
 
-    private void Recycle(ScheduledCall call)
+    private TimedCall Add(ScheduledCall call, Component owner, float delay, float interval)
     {
-        call.Recycle();
-        spare.Push(call);
+        double now = scene.Engine?.Clock.Time ?? 0;
+        call.Start(owner, now + Math.Max(0f, delay), interval);
+        calls.Add(call);
+        return new TimedCall(call);
     }
+
+    private Stack<StateCall<TState>> SparesOf<TState>()
+    {
+        if (stateSpares.TryGetValue(typeof(TState), out var spares)) return (Stack<StateCall<TState>>)spares;
+        var made = new Stack<StateCall<TState>>();
+        stateSpares[typeof(TState)] = made;
+        return made;
+    }
+
+    private void Recycle(ScheduledCall call) => call.Recycle(this);
 }

@@ -1,5 +1,6 @@
 using Gander.Platform.Graphics;
 using Gander.Platform.Scenes;
+using Gander.Platform.Text;
 
 namespace Gander.Platform.Tweens;
 

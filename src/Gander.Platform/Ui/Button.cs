@@ -1,3 +1,4 @@
+using Gander.Platform.Input;
 using Gander.Platform.Scenes;
 
 namespace Gander.Platform.Ui;
@@ -16,8 +17,8 @@ public sealed class Button : Component
 {
     public bool IsTappable { get; set; } = true;
 
-    /// <summary>The key that stands for the button on the desktop, shown beside it ("Space", "J").</summary>
-    public string KeyHint { get; set; } = "";
+    /// <summary>What the button does for the keys: the engine's key map says which key presses it.</summary>
+    public UiAction Action { get; set; }
 
     public bool IsPressed { get; private set; }
 

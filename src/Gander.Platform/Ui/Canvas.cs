@@ -68,7 +68,7 @@ public sealed class Canvas : Component
     }
 
     // Before the scene is live there is no window to ask, so layout falls back to the reference size.
-    private Vector2 WindowSize => Scene.Engine is { } engine ? Screen.Of(engine).Size : ReferenceSize;
+    private Vector2 WindowSize => Scene.Engine is { } engine ? engine.Screen.Size : ReferenceSize;
 
     protected override void OnEnabled() => Scene.GetSystem<UiSystem>().AddCanvas(this);
 

@@ -1,5 +1,5 @@
 using Gander.Platform.Graphics;
-using TextTags = Gander.Platform.Tweens.RichText;
+using TextTags = Gander.Platform.Text.RichText;
 
 namespace Gander.Platform.Ui;
 

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using Gander.Platform.Graphics;
-using Gander.Platform.Tweens;
+using Gander.Platform.Text;
 
 namespace Gander.Platform.Ui;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gander.Platform.Graphics;
+using Gander.Platform.Input;
 using Gander.Platform.Scenes;
 
 namespace Gander.Platform.Ui;
@@ -66,10 +67,10 @@ public static class UiKit
         TextAlignment alignment = TextAlignment.Center) =>
         element.AddComponent(new Label { Text = text, FontSize = fontSize, Alignment = alignment, Color = color ?? Color.White });
 
-    /// <summary>Makes the element a button drawn as its picture, pressed by the pointer or by <paramref name="keyHint"/>.</summary>
-    public static Button Button(this SceneObject element, Picture? picture = null, Color? tint = null, string keyHint = "")
+    /// <summary>Makes the element a button drawn as its picture, pressed by the pointer or by the key of its action.</summary>
+    public static Button Button(this SceneObject element, Picture? picture = null, Color? tint = null, UiAction action = UiAction.None)
     {
         element.Picture(picture, tint);
-        return element.AddComponent(new Button { KeyHint = keyHint });
+        return element.AddComponent(new Button { Action = action });
     }
 }

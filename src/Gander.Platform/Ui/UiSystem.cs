@@ -41,7 +41,7 @@ public sealed partial class UiSystem : SceneSystem
 
     protected internal override void ProcessInput()
     {
-        pointer ??= Pointer.Of(Scene.Engine!);
+        pointer ??= Scene.Engine!.Pointer;
         SortCanvases();
         ApplyKeyPresses();
         if (pointer.TouchPressedThisFrame) Press(pointer.Position);
@@ -57,7 +57,7 @@ public sealed partial class UiSystem : SceneSystem
         canvases.Clear();
         registered.Clear();
         driven.Clear();
-        keyPresses.Clear();
+        ForgetKeys();
         pressedButton = null;
         touchedJoystick = null;
     }

@@ -52,9 +52,9 @@ internal sealed class FarmRun : IDisposable
     }
 
     /// <summary>A finger down on an empty part of the screen, away from every control.</summary>
-    public void HoldPointer() => Pointer.Of(Host.Engine).Press(new Vector2(640, 330));
+    public void HoldPointer() => Host.Engine.Pointer.Press(new Vector2(640, 330));
 
-    public void LiftPointer() => Pointer.Of(Host.Engine).Release();
+    public void LiftPointer() => Host.Engine.Pointer.Release();
 
     /// <summary>Bends the head, sets the item down under the beak and presses attack: carrying from the next step.</summary>
     public void Grab(string name, float sideways = 0)
@@ -102,7 +102,7 @@ internal sealed class FarmRun : IDisposable
         Host.Step(3);
     }
 
-    public int Plays(AudioClip? clip, SoundSource? source = null) => SoundLog.Of(Host.Engine).CountOf(clip!, source);
+    public int Plays(AudioClip? clip, SoundSource? source = null) => Host.Engine.Sounds.CountOf(clip!, source);
 
     public void Dispose() => Host.Dispose();
 }

@@ -81,7 +81,7 @@ public sealed class ScreenTests : IDisposable
     public void OK_pressed_while_the_stick_is_already_held_walks_at_once()
     {
         run.Host.ClickButton("/UI/BG/start");
-        Pointer.Of(run.Host.Engine).SetVirtualStick(new Vector2(0, 1));
+        run.Host.Engine.Pointer.SetVirtualStick(new Vector2(0, 1));
         run.Host.ClickButton("/UI/task/ok");
         run.Host.Step(3);
         Assert.True(run.GooseAnimator.GetBool("walk"));

@@ -35,10 +35,10 @@ internal sealed class PromotionWorld : IDisposable
             LoadScenesOnWorker = false,
             DataFolder = dataFolder,
         });
-        Engine.SetService<IUrlOpener>(Opener);
-        Engine.SetService<IAndroidBridge>(new DesktopAndroidBridge(Opener));
+        Engine.UrlOpener = Opener;
+        Engine.AndroidBridge = new DesktopAndroidBridge(Opener);
         Assert.True(PromotionServerAddress.TryParse(serverAddress, out var address, out string error), error);
-        Engine.SetService(address);
+        Engine.PromotionServer = address.BaseUrl;
         if (!firstScene) Engine.Scenes.Register("title", _ => { });
         Engine.Scenes.Register(SceneName, scene =>
         {

@@ -22,7 +22,7 @@ internal sealed class RunSession : IDisposable
         Host = new HeadlessHost(new GanderGame());
         Host.Engine.Language = language;
         Host.Load(Gander.Content.Scenes.RunScene.Name);
-        SoundLog.Of(Host.Engine).Clear();
+        Host.Engine.Sounds.Clear();
     }
 
     public HeadlessHost Host { get; }
@@ -34,7 +34,7 @@ internal sealed class RunSession : IDisposable
     public RigidBody GooseBody => Goose.GetComponent<RigidBody>()!;
     public Joystick Joystick => Run.joystick.GetComponent<Joystick>()!;
     public double Time => Host.Engine.Clock.Time;
-    public SoundLog Sounds => SoundLog.Of(Host.Engine);
+    public SoundLog Sounds => Host.Engine.Sounds;
 
     public int Quota(int round) => round switch
     {

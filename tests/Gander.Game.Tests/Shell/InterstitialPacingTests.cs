@@ -13,8 +13,8 @@ public sealed class InterstitialPacingTests : IDisposable
 
     public InterstitialPacingTests()
     {
-        host.Engine.SetService<IEngineAdService>(ads);
-        host.Engine.SetService<IVideoAdNetwork>(ads);
+        host.Engine.AdService = ads;
+        host.Engine.VideoAds = ads;
         host.Step(); // the ad manager starts: one client, one video request, the engine service initialised
     }
 

@@ -29,7 +29,7 @@ public sealed class SoundCueTests : IDisposable
 
     private string? Played(Action<AudioManager> select, Action<AudioManager> play)
     {
-        var log = SoundLog.Of(host.Engine);
+        var log = host.Engine.Sounds;
         log.Clear();
         select(audio);
         play(audio);
@@ -62,12 +62,12 @@ public sealed class SoundCueTests : IDisposable
     [Fact]
     public void Two_cues_on_one_source_in_one_frame_are_both_heard_and_typing_switches_its_source()
     {
-        SoundLog.Of(host.Engine).Clear();
+        host.Engine.Sounds.Clear();
         audio.onceNum = 2;
         audio.EffectPlayOnce();
         audio.onceNum = 4;
         audio.EffectPlayOnce();
-        Assert.Equal(2, SoundLog.Of(host.Engine).Count);
+        Assert.Equal(2, host.Engine.Sounds.Count);
 
         audio.WordPlayTrue();
         Assert.True(audio.wordEffect!.Enabled);

@@ -23,7 +23,7 @@ public class SoundSourceTests
     {
         SoundSource? made = null;
         var world = new TestWorld(scene => made = scene.CreateObject("effect").AddComponent(new SoundSource { Volume = volume }));
-        world.Engine.SetService<ISoundOutput>(output);
+        world.Engine.SoundOutput = output;
         source = made!;
         return world;
     }
@@ -37,7 +37,7 @@ public class SoundSourceTests
         effect.PlayOneShot(Honk);
         effect.PlayOneShot(Step, 0.5f);
 
-        var log = SoundLog.Of(world.Engine);
+        var log = world.Engine.Sounds;
         Assert.Equal(2, log.Count);
         Assert.Equal((Honk, effect, 2L, 0.8f), (log[0].Clip, log[0].Source, log[0].Frame, log[0].Volume));
         Assert.Equal((Step, effect, 2L, 0.4f), (log[1].Clip, log[1].Source, log[1].Frame, log[1].Volume));
@@ -64,7 +64,7 @@ public class SoundSourceTests
         effect.LoopClip = Step;
         effect.Play();
 
-        Assert.Equal(0, SoundLog.Of(world.Engine).Count);
+        Assert.Equal(0, world.Engine.Sounds.Count);
         Assert.Empty(output.Calls);
         Assert.False(effect.IsPlaying);
     }
@@ -96,7 +96,7 @@ public class SoundSourceTests
         effect.PlayOneShot(null);
         effect.Play();
 
-        Assert.Equal(0, SoundLog.Of(world.Engine).Count);
+        Assert.Equal(0, world.Engine.Sounds.Count);
         Assert.Empty(output.Calls);
     }
 
@@ -111,7 +111,7 @@ public class SoundSourceTests
         other.PlayOneShot(Step);
         other.PlayOneShot(Honk);
 
-        var log = SoundLog.Of(world.Engine);
+        var log = world.Engine.Sounds;
         Assert.Equal(SoundLog.Capacity, log.Count);
         Assert.Equal(SoundLog.Capacity - 1, log.CountOf(Honk));
         Assert.Equal(1, log.CountOf(Honk, other));

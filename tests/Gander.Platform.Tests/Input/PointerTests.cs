@@ -17,7 +17,7 @@ public class PointerTests
 
         private void Note(string where)
         {
-            var pointer = Pointer.Of(Engine);
+            var pointer = Engine.Pointer;
             if (pointer.WasLiftedThisFrame) Seen.Add($"{Clock.FrameCount} {where} lifted");
             else if (pointer.IsHeld) Seen.Add($"{Clock.FrameCount} {where} held");
         }
@@ -35,7 +35,7 @@ public class PointerTests
         world.Step(2);                                  // frames 4 and 5: up
 
         Assert.Equal(["2 step held", "2 frame held", "3 step lifted", "3 frame lifted"], probe.Seen);
-        Assert.False(Pointer.Of(world.Engine).WasLiftedThisFrame);
+        Assert.False(world.Engine.Pointer.WasLiftedThisFrame);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class PointerTests
     public void The_virtual_finger_counts_as_held_and_letting_it_go_is_a_lift()
     {
         using var world = new TestWorld();
-        var pointer = Pointer.Of(world.Engine);
+        var pointer = world.Engine.Pointer;
 
         pointer.SetVirtualStick(new Vector2(0, 1));
         world.Step();
@@ -76,7 +76,7 @@ public class PointerTests
     public void Lifting_the_finger_while_the_virtual_finger_still_holds_is_no_lift()
     {
         using var world = new TestWorld();
-        var pointer = Pointer.Of(world.Engine);
+        var pointer = world.Engine.Pointer;
         pointer.SetVirtualStick(new Vector2(1, 0));
         world.Host.HoldPointer(new Vector2(5, 5));
 
@@ -91,12 +91,12 @@ public class PointerTests
     public void The_pointer_survives_a_scene_change()
     {
         using var world = new TestWorld();
-        var pointer = Pointer.Of(world.Engine);
+        var pointer = world.Engine.Pointer;
         world.Host.HoldPointer(new Vector2(3, 4));
 
         world.Engine.ReplaceScene(new Scene("next"));
 
-        Assert.Same(pointer, Pointer.Of(world.Engine));
+        Assert.Same(pointer, world.Engine.Pointer);
         Assert.True(pointer.IsHeld);
         Assert.Equal(new Vector2(3, 4), pointer.Position);
     }

@@ -160,4 +160,28 @@ public class TimedCallTests
         none.Cancel();
         Assert.False(none.IsPending);
     }
+
+    [Fact]
+    public void A_call_with_state_gets_its_own_state_and_a_cancelled_one_never_runs()
+    {
+        using var world = new TestWorld();
+        var c = world.Add("c").AddComponent<Counter>();
+        var seen = new List<int>();
+        c.ScheduleCall(n => seen.Add(n), 7, 0.5f);
+        var cancelled = c.ScheduleCall(n => seen.Add(n), 8, 0.5f);
+        c.ScheduleRepeatingCall(static counter => counter.CountRepeat(), c, 0.25f, 0.25f);
+        c.ScheduleCall(static counter => counter.CountOnce(), c, 1f);
+        cancelled.Cancel();
+
+        world.Host.StepSeconds(1.01f);
+        Assert.Equal([7], seen);
+        Assert.Equal((1, 4), (c.Once, c.Repeats));
+        Assert.False(cancelled.IsPending);
+
+        // Records of finished calls with state serve later calls of the same state type, each with its own value.
+        c.ScheduleCall(n => seen.Add(n), 9, 0f);
+        c.ScheduleCall(n => seen.Add(n), 10, 0f);
+        world.Step();
+        Assert.Equal([7, 9, 10], seen);
+    }
 }

@@ -33,7 +33,7 @@ public class CanvasLayoutTests
             middle = Add(root, "middle", new UiRect { Size = new Vector2(50, 50) });
         });
         var window = new Vector2(width, height);
-        Screen.Of(world.Engine).Size = window;
+        world.Engine.Screen.Size = window;
 
         Assert.Equal(scale, canvas.ScaleFactor, 4);
         Assert.Equal(new Vector2(unitsWide, unitsHigh), canvas.Size);
@@ -104,9 +104,9 @@ public class CanvasLayoutTests
             var holder = Add(root, "holder", new UiRect { Position = new Vector2(100, -50), Size = new Vector2(300, 300) });
             tips = Add(holder.Owner, "tips", new UiRect { Pivot = new Vector2(0.5f, 1f), Size = new Vector2(40, 20) });
         });
-        Screen.Of(world.Engine).Size = new Vector2(640, 360);
+        world.Engine.Screen.Size = new Vector2(640, 360);
         var camera = world.Add("camera").AddComponent<Camera>();
-        var screenPoint = camera.WorldToScreenPoint(new Vector3(1, 0.5f, 4), Screen.Of(world.Engine).Size);
+        var screenPoint = camera.WorldToScreenPoint(new Vector3(1, 0.5f, 4), world.Engine.Screen.Size);
 
         tips.SetScreenPosition(new Vector2(screenPoint.X, screenPoint.Y));
 

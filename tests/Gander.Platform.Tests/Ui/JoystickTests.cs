@@ -126,7 +126,7 @@ public class JoystickTests
         world.Host.HoldPointer(new Vector2(200, 500));       // the middle
         world.Host.HoldPointer(new Vector2(250, 500));       // half way right
         world.Host.HoldPointer(new Vector2(200, 300));       // far above the rim: straight up
-        Assert.True(Pointer.Of(world.Engine).IsHeld);
+        Assert.True(world.Engine.Pointer.IsHeld);
         Assert.Equal(new Vector2(0, -100), stick.Knob!.Position);
         world.Host.ReleasePointer();
         Assert.Equal(Vector2.Zero, stick.Knob.Position);

@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using Gander.Platform.Host;
+using Gander.Platform.Input;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 using Color = Gander.Platform.Graphics.Color;
@@ -89,13 +90,13 @@ public class UiKitTests
         {
             var canvas = UiKit.ScreenCanvas(scene, "UI");
             ok = UiKit.Element(canvas, "ok", Vector2.Zero, new Vector2(100, 100), new Vector2(200, 100), pivot: Vector2.Zero)
-                .Button(tint: new Color(0.45f, 0.78f, 0.38f), keyHint: "Enter");
+                .Button(tint: new Color(0.45f, 0.78f, 0.38f), action: UiAction.Confirm);
             ok.Clicked += () => events.Add("click");
         });
         var image = ok.Owner.GetComponent<Image>()!;
         Assert.Equal(new Color(0.45f, 0.78f, 0.38f), image.Color);
         Assert.True(image.IsPointerTarget);
-        Assert.Equal("Enter", ok.KeyHint);
+        Assert.Equal(UiAction.Confirm, ok.Action);
 
         world.Host.ClickButton("/UI/ok");
         Assert.Equal(["click"], events);

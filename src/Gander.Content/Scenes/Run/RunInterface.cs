@@ -3,6 +3,7 @@ using Gander.Content.Art.Pictures;
 using Gander.Game.Run;
 using Gander.Game.Shell;
 using Gander.Platform.Graphics;
+using Gander.Platform.Input;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 
@@ -28,8 +29,14 @@ public static class RunInterface
     private static readonly Color Gold = new(1f, 0.84f, 0.29f);
     private static readonly Color PanelTitle = new(0.45f, 0.24f, 0.08f); // dark wood, to read on the cream panel
 
+    /// <summary>Run mode's own keys: here K flies, where on the farm it grabs, and Space does nothing.</summary>
+    public static readonly KeyMap Keys = new(
+        [new("J", UiAction.Bend), new("K", UiAction.Fly), new("Enter", UiAction.Confirm), new("Escape", UiAction.Back)],
+        KeyMap.Default.SpareKeys);
+
     public static RunControls Build(Scene scene)
     {
+        scene.GetSystem<UiSystem>().OwnKeys = Keys;
         var canvasObject = UiKit.ScreenCanvas(scene, "Canvas");
         var ui = canvasObject.AddComponent<RunModeUIController>();
 
@@ -45,8 +52,8 @@ public static class RunInterface
         ui.roundDescription = UiKit.Element(ui.black, "roundDescription", new Vector2(0.5f, 0), new Vector2(0, 195), new Vector2(1200, 110)).Text("", 34);
 
         var joystick = BuildJoystick(canvasObject);
-        var bend = RoundButton(canvasObject, "bend", Vector2.One, new Vector2(-330, -110), 130, InterfacePictures.BendIcon, "J", "低头", "Bend");
-        var fly = RoundButton(canvasObject, "fly", Vector2.One, new Vector2(-140, -170), 160, InterfacePictures.FlyIcon, "K", "飞", "Fly");
+        var bend = RoundButton(canvasObject, "bend", Vector2.One, new Vector2(-330, -110), 130, InterfacePictures.BendIcon, UiAction.Bend, "低头", "Bend");
+        var fly = RoundButton(canvasObject, "fly", Vector2.One, new Vector2(-140, -170), 160, InterfacePictures.FlyIcon, UiAction.Fly, "飞", "Fly");
         var coolDown = UiKit.Element(fly, "cdPic", new Vector2(0.5f), Vector2.Zero, new Vector2(160)).Picture(InterfacePictures.CooldownRing,
             new Color(0.1f, 0.1f, 0.15f, 0.7f), catchesPointer: false);
         coolDown.FillDirection = FillDirection.Radial;
@@ -57,7 +64,7 @@ public static class RunInterface
         ui.tip.SetActive(false);
 
         ui.winTip = BuildScreen(canvasObject, "winTip", "过关！", "Round cleared!");
-        PanelButton(ui.winTip.Find("panel")!, "next", new Vector2(0.5f, 1), new Vector2(0, -88), "Enter", "继续", "Continue").Clicked += ui.NextLevelGame;
+        PanelButton(ui.winTip.Find("panel")!, "next", new Vector2(0.5f, 1), new Vector2(0, -88), UiAction.Confirm, "继续", "Continue").Clicked += ui.NextLevelGame;
         ui.WinUIBG = BuildOutcome(canvasObject, ui, "WinUIBG", "全部通关！", "You win!");
         ui.FailUIBG = BuildOutcome(canvasObject, ui, "FailUIBG", "时间到！", "Time's up!");
 
@@ -115,27 +122,27 @@ public static class RunInterface
     {
         var screen = BuildScreen(canvas, name, chinese, other);
         var panel = screen.Find("panel")!;
-        PanelButton(panel, "menu", new Vector2(0.5f, 1), new Vector2(-130, -88), "Escape", "菜单", "Menu").Clicked += ui.MenuToBlack;
-        PanelButton(panel, "again", new Vector2(0.5f, 1), new Vector2(130, -88), "Enter", "再来一次", "Again").Clicked += ui.AgainGame;
+        PanelButton(panel, "menu", new Vector2(0.5f, 1), new Vector2(-130, -88), UiAction.Back, "菜单", "Menu").Clicked += ui.MenuToBlack;
+        PanelButton(panel, "again", new Vector2(0.5f, 1), new Vector2(130, -88), UiAction.Confirm, "再来一次", "Again").Clicked += ui.AgainGame;
         return screen;
     }
 
     /// <summary>A tappable disc with an icon and a caption under it.</summary>
     private static SceneObject RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset,
-        float size, Picture icon, string keyHint, string chinese, string other)
+        float size, Picture icon, UiAction action, string chinese, string other)
     {
         var obj = UiKit.Element(parent, name, anchor, offset, new Vector2(size));
-        obj.Button(InterfacePictures.ButtonDisc, keyHint: keyHint);
+        obj.Button(InterfacePictures.ButtonDisc, action: action);
         UiKit.Element(obj, "icon", new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.62f)).Picture(icon, catchesPointer: false);
         UiKit.Element(obj, "caption", new Vector2(0.5f, 1f), new Vector2(0, 16), new Vector2(size + 40, 30)).Localised(chinese, other, 22);
         return obj;
     }
 
     /// <summary>A wide panel button with a localised label.</summary>
-    private static Button PanelButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, string keyHint, string chinese, string other)
+    private static Button PanelButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, UiAction action, string chinese, string other)
     {
         var obj = UiKit.Element(parent, name, anchor, offset, new Vector2(210, 70));
-        var button = obj.Button(tint: new Color(0.98f, 0.72f, 0.22f), keyHint: keyHint);
+        var button = obj.Button(tint: new Color(0.98f, 0.72f, 0.22f), action: action);
         UiKit.Element(obj, "label", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 60)).Localised(chinese, other, 30, color: new Color(0.25f, 0.14f, 0.05f));
         return button;
     }

@@ -1,6 +1,5 @@
 using System.Drawing;
 using System.Numerics;
-using Gander.Desktop.Input;
 using Gander.Platform.Host;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
@@ -12,7 +11,7 @@ namespace Gander.Desktop.Renderer.Ui;
 /// <summary>
 /// Draws a scene's canvases in their sort order: screen canvases over the picture, scaled to the window with the
 /// aspect kept, and world canvases inside the 3D pass as panels at their objects. Images, labels and the key that
-/// stands for each button are drawn in hierarchy order, later children on top.
+/// stands for each button (as the interface's key map has it) are drawn in hierarchy order, later children on top.
 /// </summary>
 /// <remarks>Main thread only, with the window open.</remarks>
 internal sealed unsafe partial class UiRenderer : IDisposable
@@ -35,9 +34,6 @@ internal sealed unsafe partial class UiRenderer : IDisposable
 
     public FontLibrary Fonts { get; }
 
-    /// <summary>The buttons on screen and the keys that stand for them, as last drawn.</summary>
-    public ButtonKeys Keys { get; } = new();
-
     /// <summary>A new scene is shown: texts of the old one are forgotten and the new one's characters loaded.</summary>
     public void Show(Scene? scene)
     {
@@ -50,7 +46,6 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     public void DrawScreen(Scene scene, Vector2 window)
     {
         frame++;
-        Keys.BeginFrame();
         if (scene.FindSystem<UiSystem>() is { } ui)
         {
             BeginPanelDrawing();
@@ -63,12 +58,11 @@ internal sealed unsafe partial class UiRenderer : IDisposable
                 float scale = canvas.ScaleFactor;
                 Rlgl.PushMatrix();
                 Rlgl.Scalef(scale, scale, 1);
-                DrawElements(elements, canvas, interactive: true);
+                DrawElements(elements, canvas, ui);
                 Rlgl.PopMatrix();
             }
             EndPanelDrawing();
         }
-        Keys.EndFrame();
     }
 
     /// <summary>Draws the world canvases; called inside the 3D pass, after the opaque scene.</summary>
@@ -87,7 +81,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
             var m = GlSpace.VertexTransform(PanelToWorld(canvas));
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(&m.M11);
-            DrawElements(elements, canvas, interactive: false);
+            DrawElements(elements, canvas, hints: null);
             Rlgl.PopMatrix();
         }
         if (any) EndPanelDrawing();
@@ -126,65 +120,57 @@ internal sealed unsafe partial class UiRenderer : IDisposable
 
     // The plan lists each object's elements together, in hierarchy order; a button's key goes on top of everything
     // under its object, so it is held until the walk leaves that object's subtree.
-    private void DrawElements(List<UiDrawPlan.Entry> elements, Canvas canvas, bool interactive)
+    /// <param name="hints">The interface whose key hints to draw beside buttons; null on world canvases, which take no keys.</param>
+    private void DrawElements(List<UiDrawPlan.Entry> elements, Canvas canvas, UiSystem? hints)
     {
         SceneObject? current = null;
         RectangleF area = default;
         Button? button = null;
-        bool seen = true;
         for (int i = 0; i < elements.Count; i++)
         {
             var (element, canvasOwner, rect) = elements[i];
             if (canvasOwner != canvas.Owner) continue;
             if (element.Owner != current)
             {
-                HoldHint(current, button, seen, area);
-                DrawHeldHints(leaving: element.Owner);
+                HoldHint(current, button, area);
+                DrawHeldHints(leaving: element.Owner, hints);
                 current = element.Owner;
                 area = rect.RectInCanvas;
                 button = null;
-                seen = true;
             }
             switch (element)
             {
                 case Image { IsRunning: true } image:
                     DrawImage(image, area);
-                    // With no sprite an image is a plain block of its colour.
-                    seen = image.Color.A > 0.01f && (image.Sprite is not { } sprite || !IsBlank(sprite.Picture));
                     break;
                 case Label { IsRunning: true } label:
                     DrawLabel(label, area);
                     break;
-                case Button { IsRunning: true } b when interactive:
+                case Button { IsRunning: true } b when hints is not null:
                     button = b;
                     break;
             }
         }
-        HoldHint(current, button, seen, area);
-        DrawHeldHints(leaving: null);
+        HoldHint(current, button, area);
+        DrawHeldHints(leaving: null, hints);
     }
 
-    // A button drawn as nothing (a promotion still waiting for its picture) shows no key either.
-    private void HoldHint(SceneObject? owner, Button? button, bool seen, RectangleF area)
+    private void HoldHint(SceneObject? owner, Button? button, RectangleF area)
     {
-        if (owner is not null && button is not null && seen) heldHints.Add((owner, button, area));
+        if (owner is not null && button is not null) heldHints.Add((owner, button, area));
     }
 
     /// <summary>Draws the held keys of the objects that <paramref name="leaving"/> is not under, innermost first.</summary>
-    private void DrawHeldHints(SceneObject? leaving)
+    private void DrawHeldHints(SceneObject? leaving, UiSystem? hints)
     {
         for (int last = heldHints.Count - 1; last >= 0; last--)
         {
             var (owner, button, area) = heldHints[last];
             if (leaving is not null && leaving.IsDescendantOf(owner)) return;
             heldHints.RemoveAt(last);
-            DrawKeyHint(Keys.Show(button), area);
+            DrawKeyHint(hints!.KeyHintOf(button), area);
         }
     }
-
-    /// <summary>A single clear pixel: the picture an image holds while it has nothing to show yet.</summary>
-    private static bool IsBlank(Platform.Graphics.Picture picture) =>
-        picture.Width == 1 && picture.Height == 1 && picture.Rgba[3] == 0;
 
     private void RequireTexts(SceneObject obj)
     {

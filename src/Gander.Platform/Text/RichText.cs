@@ -1,4 +1,4 @@
-namespace Gander.Platform.Tweens;
+namespace Gander.Platform.Text;
 
 /// <summary>
 /// Rich text of the interface: colour and size tags such as &lt;color=#ff0000&gt;…&lt;/color&gt; and
