@@ -69,8 +69,8 @@ public static partial class FarmScene
         Picture(Box(scene, "icon", mark, Middle, Vector2.Zero, new Vector2(44, 44)), InterfacePictures.AttackIcon, catchesPointer: false);
         Picture(Box(scene, "stem", tips, Middle, new Vector2(0, -55), new Vector2(6, 40)), null, Berry, catchesPointer: false);
 
-        var carryHint = Box(scene, "carryHint", canvas, BottomRight, new Vector2(-160, -268), new Vector2(300, 40));
-        var hintWords = Words(scene, "words", carryHint, Middle, Vector2.Zero, new Vector2(300, 40), "再按 K 放下", "K again: drop", 24, Paper);
+        var carryHint = Box(scene, "carryHint", canvas, BottomRight, new Vector2(-370, -215), new Vector2(240, 40));
+        var hintWords = Words(scene, "words", carryHint, Middle, Vector2.Zero, new Vector2(240, 40), "再按 K 放下", "K again: drop", 24, Paper);
         hintWords.Outline = Ink;
 
         var arrow = Picture(Box(scene, "deliveryArrow", canvas, TopLeft, Vector2.Zero, new Vector2(84, 84)), InterfacePictures.Arrow, catchesPointer: false);

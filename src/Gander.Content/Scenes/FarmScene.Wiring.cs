@@ -49,6 +49,8 @@ public static partial class FarmScene
         // After the start, so the card lies over the first task panel that the start shows.
         screens.Start.Clicked += screens.Controls.ShowOnce;
         screens.ShowControls.Clicked += screens.Controls.Show;
+        // The round begins: the card has been read beside the first task.
+        screens.Ok.Clicked += screens.Controls.Close;
         screens.Canvas.AddComponent(new CarryHint { goose = goose, hint = screens.CarryHint });
         screens.Canvas.AddComponent(new DeliveryArrow { goose = goose, spot = deliveryPoint, arrow = screens.Arrow });
         screens.RunMode.Clicked += main.ClickRunMode;

@@ -60,6 +60,7 @@ internal static class DeliveryMark
         {
             Mesh = new MeshBuilder().Cylinder(c, MathF.Min(hx, hz) * 0.9f, MathF.Min(hx, hz) * 0.6f, 3.2f, Palette.Gold, 12).Build("deliveryBeacon"),
             Color = new Color(1f, 1f, 1f, 0.28f),
+            IsStatic = true,
         });
         return mark;
     }
