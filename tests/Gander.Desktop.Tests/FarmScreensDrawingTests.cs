@@ -18,11 +18,14 @@ public sealed class FarmScreensDrawingTests
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const int CardButtonY = 436;
+    private const int CardButtonY = 466;
     private static readonly SKSizeI WindowSize = new(Width, Height);
 
-    /// <summary>Where a card's buttons may stand: the left one's place, the middle, the right one's place.</summary>
-    private static readonly int[] CardButtonsX = [450, 640, 830];
+    /// <summary>
+    /// Where a card's buttons may stand: the left one's place, the middle, the right one's place. The cards and the
+    /// task panel stand left of the middle, beside the goose.
+    /// </summary>
+    private static readonly int[] CardButtonsX = [120, 310, 500];
 
     public static TheoryData<SystemLanguage, string, string, int, int> Titles() => new()
     {
@@ -97,11 +100,11 @@ public sealed class FarmScreensDrawingTests
 
         using var shot = frame.Draw();
 
-        var itemBox = SKRectI.Create(555, 257, 170, 170);
+        var itemBox = SKRectI.Create(225, 267, 170, 170);
         Assert.True(shot.MatchesPicture(itemBox, ItemPictures.Get(FarmPlaythrough.RoundItem)) > 0.8f, "the sunflower's picture is not on the panel");
         Assert.True(shot.MatchesPicture(itemBox, ItemPictures.Get("Carrot")) < 0.5f, "the panel shows a picture like the carrot's");
-        Assert.True(shot.DarkCount(400, 180, 480, 56, threshold: 90) > 400, "no heading on the panel");
-        Assert.True(Shows(shot, 640, 470, "green"), "no green OK button");
+        Assert.True(shot.DarkCount(70, 190, 480, 56, threshold: 90) > 400, "no heading on the panel");
+        Assert.True(Shows(shot, 310, 480, "green"), "no green OK button");
     }
 
     [DisplayFact]
@@ -137,9 +140,9 @@ public sealed class FarmScreensDrawingTests
 
         using var shot = frame.Draw();
 
-        foreach (var (x, y) in new[] { (420, 230), (860, 230), (420, 500), (860, 500) })
+        foreach (var (x, y) in new[] { (90, 230), (530, 230), (90, 500), (530, 500) })
             Assert.True(Shows(shot, x, y, "card"), $"no card at {x}, {y}");
-        Assert.True(shot.DarkCount(410, 240, 460, 70, threshold: 90) > 1000, "no dark title on the card");
+        Assert.True(shot.DarkCount(80, 210, 460, 70, threshold: 90) > 1000, "no dark title on the card");
         for (int i = 0; i < spots.Length; i++)
             Assert.True(Shows(shot, CardButtonsX[i], CardButtonY, spots[i]), $"no {spots[i]} at x {CardButtonsX[i]}");
         Assert.True(shot.ColourCount() > 50, $"only {shot.ColourCount()} colours drawn");

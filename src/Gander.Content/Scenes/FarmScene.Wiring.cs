@@ -1,4 +1,5 @@
 using Gander.Game.Farm;
+using Gander.Game.Shell;
 using Gander.Platform.Scenes;
 using JoystickInput = Gander.Platform.Ui.Joystick;
 
@@ -7,7 +8,7 @@ namespace Gander.Content.Scenes;
 // The scene's references and bindings: the goose's and the screens' fields, the stick's events and the buttons.
 public static partial class FarmScene
 {
-    private static void Wire(PlayerController goose, SceneObject playCamera, FarmScreens screens)
+    private static void Wire(PlayerController goose, SceneObject playCamera, FarmScreens screens, Transform deliveryPoint)
     {
         goose.Joystick = screens.Joystick;
         goose.countdownNum = screens.CountdownNum;
@@ -45,6 +46,13 @@ public static partial class FarmScene
             cutdown2 = screens.Cutdown2,
         });
         screens.Start.Clicked += main.ClickStart;
+        // After the start, so the card lies over the first task panel that the start shows.
+        screens.Start.Clicked += screens.Controls.ShowOnce;
+        screens.ShowControls.Clicked += screens.Controls.Show;
+        // The round begins: the card has been read beside the first task.
+        screens.Ok.Clicked += screens.Controls.Close;
+        screens.Canvas.AddComponent(new CarryHint { goose = goose, hint = screens.CarryHint });
+        screens.Canvas.AddComponent(new DeliveryArrow { goose = goose, spot = deliveryPoint, arrow = screens.Arrow });
         screens.RunMode.Clicked += main.ClickRunMode;
         screens.Ok.Clicked += main.ClickOk;
         screens.Next.Clicked += main.ClickNext;

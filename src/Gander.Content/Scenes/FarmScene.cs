@@ -33,7 +33,7 @@ public static partial class FarmScene
         BuildAudio(scene);
         BuildPatrolPoints(scene, layout);
         BuildItems(scene, layout);
-        BuildDeliveryPoint(scene, layout);
+        var deliveryPoint = BuildDeliveryPoint(scene, layout);
         var aim = scene.CreateObject("aimPOS");
         aim.Transform.Position = OnGround(layout.AimPos);
         var goose = BuildGoose(scene, layout, aim.Transform);
@@ -41,7 +41,7 @@ public static partial class FarmScene
         var play = BuildCameras(scene, layout, goose.Owner);
         var mover = goose.Owner.AddComponent(new GooseStickMover { Drive = StickDrive.Position });
         var screens = BuildScreens(scene, goose.Owner.Transform, mover);
-        Wire(goose, play, screens);
+        Wire(goose, play, screens, deliveryPoint);
     }
 
     /// <summary>The map's spots stand on the ground; the goose's origin is at its feet.</summary>
@@ -54,12 +54,13 @@ public static partial class FarmScene
             scene.CreateObject("pos" + i, allPos).Transform.Position = layout.PatrolPoints[i];
     }
 
-    private static void BuildDeliveryPoint(Scene scene, FarmLayout layout)
+    private static Transform BuildDeliveryPoint(Scene scene, FarmLayout layout)
     {
         var point = scene.CreateObject("deliveryPoint");
         point.Transform.Position = layout.DeliveryCenter;
         point.AddComponent(new BoxCollider { Size = layout.DeliverySize, IsTrigger = true });
         point.AddComponent<WinPosition>();
+        return point.Transform;
     }
 
     /// <summary>The title view looks at the map; the play camera, shown by the start button, follows the goose.</summary>
@@ -71,7 +72,7 @@ public static partial class FarmScene
         scene.ActiveCamera = title.AddComponent(new Camera { FieldOfView = 50f });
 
         var play = scene.CreateObject("cm1Camera");
-        play.AddComponent(new Camera { FieldOfView = 55f });
+        play.AddComponent(new Camera { FieldOfView = 55f, KeepVisible = goose.Transform });
         play.AddComponent(new FollowCamera { Target = goose.Transform });
         play.SetActive(false);
         return play;

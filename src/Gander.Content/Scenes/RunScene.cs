@@ -39,7 +39,7 @@ public static class RunScene
         npc.pos = village.SpawnPoints;
 
         var camera = scene.CreateObject("camera");
-        scene.ActiveCamera = camera.AddComponent(new Camera { FieldOfView = 55f, Far = 400f });
+        scene.ActiveCamera = camera.AddComponent(new Camera { FieldOfView = 55f, Far = 400f, KeepVisible = goose.Transform });
         camera.AddComponent(new FollowCamera
         {
             Target = goose.Transform, Offset = new Vector3(0, 8f, -6.5f), LookOffset = new Vector3(0, 1f, 0), Stiffness = 0, TakesView = false,

@@ -22,11 +22,18 @@ internal sealed unsafe partial class SceneRenderer
         var world = r.Transform.WorldMatrix;
         var (min, max) = WorldBounds(r.Mesh!, world);
         if (r.CastsBlobShadow) shadows.Add(new Vector3((min.X + max.X) / 2, min.Y, (min.Z + max.Z) / 2), r.ShadowRadius, statics.Ground, RootOf(r.Owner));
-        if (r.IsStatic && statics.IsMerged(r)) return;
-        if (!view.Sees(min, max)) return;
-        if (r.Color.A < 1f)
+        bool inTheWay = sight.Blocks(min, max, r.Owner);
+        if (r.IsStatic)
         {
-            seeThrough.Add((r, Vector3.DistanceSquared(GlSpace.Point(r.Transform.Position), eye)));
+            // Merged scenery that hides the kept target is taken out of its tiles from the next frame on.
+            if (inTheWay) statics.SeeThrough(r);
+            if (statics.IsMerged(r)) return;
+        }
+        if (!view.Sees(min, max)) return;
+        if (inTheWay || r.Color.A < 1f)
+        {
+            float alpha = inTheWay ? MathF.Min(r.Color.A, SightLine.Faded) : r.Color.A;
+            seeThrough.Add((r, Vector3.DistanceSquared(GlSpace.Point(r.Transform.Position), eye), alpha));
             return;
         }
         DrawChunks(r.Mesh!, world, r.Color);
@@ -74,8 +81,8 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.DisableDepthMask();
         for (int i = 0; i < seeThrough.Count; i++)
         {
-            var r = seeThrough[i].Renderer;
-            DrawChunks(r.Mesh!, r.Transform.WorldMatrix, r.Color);
+            var (r, _, alpha) = seeThrough[i];
+            DrawChunks(r.Mesh!, r.Transform.WorldMatrix, r.Color with { A = alpha });
         }
         Rlgl.EnableDepthMask();
         seeThrough.Clear();

@@ -20,7 +20,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly StaticScenery statics;
     private readonly BlobShadows shadows = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = [];
+    private readonly List<(MeshRenderer Renderer, float Distance, float Alpha)> seeThrough = [];
     private readonly List<(SceneryTile Tile, float Distance)> tilesInView = [];
     private readonly Shader shader;
     private readonly Material material;
@@ -29,6 +29,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private long frame;
     private Vector3 eye, lookDirection;
     private ViewFrustum view;
+    private SightLine sight;
 
     public SceneRenderer(Log log, FontLocator fontLocator)
     {
@@ -96,6 +97,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.BeginMode3D(glCamera);
         SetLighting(scene.Lighting);
         view = ViewFrustum.Of(camera, window.X / MathF.Max(1f, window.Y));
+        sight = SightLine.Of(camera);
         statics.Prepare(scene);
         // The characters and items near the camera go first, so the depth test spares the scenery behind them.
         DrawRenderers(scene);

@@ -18,6 +18,8 @@ internal sealed class StaticScenery(MeshCache meshes)
     private readonly List<SceneryTile> tiles = [];
     private readonly Dictionary<MeshRenderer, (Group Group, int Index)> membership = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> found = [];
+    private readonly HashSet<MeshRenderer> seeThrough = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<MeshRenderer> nextSeeThrough = new(ReferenceEqualityComparer.Instance);
     private Scene? scene;
 
     public GroundMap Ground { get; private set; } = GroundMap.Empty;
@@ -26,6 +28,12 @@ internal sealed class StaticScenery(MeshCache meshes)
     public void Prepare(Scene current)
     {
         if (!ReferenceEquals(current, scene)) Collect(current);
+        if (!seeThrough.SetEquals(nextSeeThrough))
+        {
+            seeThrough.Clear();
+            seeThrough.UnionWith(nextSeeThrough);
+        }
+        nextSeeThrough.Clear();
         bool changed = false;
         for (int i = 0; i < groups.Count; i++)
         {
@@ -42,6 +50,15 @@ internal sealed class StaticScenery(MeshCache meshes)
     public bool IsMerged(MeshRenderer renderer) =>
         membership.TryGetValue(renderer, out var slot) && slot.Group.Merged[slot.Index];
 
+    /// <summary>
+    /// The renderer hides what the camera keeps in view this frame: from the next frame it is left out of its
+    /// tiles (and drawn on its own, see-through) for as long as this is said of it every frame.
+    /// </summary>
+    public void SeeThrough(MeshRenderer renderer)
+    {
+        if (membership.ContainsKey(renderer)) nextSeeThrough.Add(renderer);
+    }
+
     /// <summary>Every root's tiles, in world space.</summary>
     public IReadOnlyList<SceneryTile> Tiles => tiles;
 
@@ -51,6 +68,8 @@ internal sealed class StaticScenery(MeshCache meshes)
         groups.Clear();
         tiles.Clear();
         membership.Clear();
+        seeThrough.Clear();
+        nextSeeThrough.Clear();
         Ground = GroundMap.Empty;
         scene = null;
     }
@@ -64,7 +83,7 @@ internal sealed class StaticScenery(MeshCache meshes)
             found.Clear();
             FindStatics(root);
             if (found.Count == 0) continue;
-            var group = new Group(root.Name, [.. found]);
+            var group = new Group(root.Name, [.. found], seeThrough);
             for (int i = 0; i < group.Members.Length; i++) membership[group.Members[i]] = (group, i);
             groups.Add(group);
         }
@@ -111,9 +130,9 @@ internal sealed class StaticScenery(MeshCache meshes)
     }
 
     /// <summary>The static renderers under one root and what each looked like when they were merged.</summary>
-    private sealed class Group(string name, MeshRenderer[] members)
+    private sealed class Group(string name, MeshRenderer[] members, IReadOnlySet<MeshRenderer> seeThrough)
     {
-        private readonly (bool Running, Mesh? Mesh, Color Tint)[] seen = new (bool, Mesh?, Color)[members.Length];
+        private readonly (bool Running, Mesh? Mesh, Color Tint, bool SeeThrough)[] seen = new (bool, Mesh?, Color, bool)[members.Length];
 
         public string Name { get; } = name;
         public MeshRenderer[] Members { get; } = members;
@@ -126,7 +145,7 @@ internal sealed class StaticScenery(MeshCache meshes)
             {
                 var r = Members[i];
                 var s = seen[i];
-                if (s.Running != r.IsRunning || !ReferenceEquals(s.Mesh, r.Mesh) || s.Tint != r.Color) return false;
+                if (s.Running != r.IsRunning || !ReferenceEquals(s.Mesh, r.Mesh) || s.Tint != r.Color || s.SeeThrough != seeThrough.Contains(r)) return false;
             }
             return true;
         }
@@ -134,8 +153,9 @@ internal sealed class StaticScenery(MeshCache meshes)
         public void Note(int i)
         {
             var r = Members[i];
-            seen[i] = (r.IsRunning, r.Mesh, r.Color);
-            Merged[i] = r.IsRunning && r.Mesh is not null && r.Color.A >= 1f;
+            bool faded = seeThrough.Contains(r);
+            seen[i] = (r.IsRunning, r.Mesh, r.Color, faded);
+            Merged[i] = r.IsRunning && r.Mesh is not null && r.Color.A >= 1f && !faded;
         }
     }
 }

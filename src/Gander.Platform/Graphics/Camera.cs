@@ -16,6 +16,15 @@ public sealed class Camera : Component
     public float Far { get; set; } = 500f;
     public Color Background { get; set; } = new(0.55f, 0.75f, 0.95f);
 
+    /// <summary>
+    /// What must stay in view: whatever stands between the camera and it is drawn see-through while it does. Its
+    /// own meshes, and any mesh whose bounds hold it (the ground under it), are drawn as they are.
+    /// </summary>
+    public Transform? KeepVisible { get; set; }
+
+    /// <summary>How far above <see cref="KeepVisible"/>'s origin the sight line ends, in metres (its middle, not its feet).</summary>
+    public float KeepVisibleHeight { get; set; } = 0.3f;
+
     /// <summary>The camera's position and axes in the world.</summary>
     public (Vector3 Position, Vector3 Forward, Vector3 Up) Pose => (Transform.Position, Transform.Forward, Transform.Up);
 

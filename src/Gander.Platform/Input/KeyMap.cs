@@ -26,7 +26,7 @@ public sealed class KeyMap
     public static KeyMap Default { get; } = new(
         [
             new("J", UiAction.Bend), new("K", UiAction.Grab), new("Space", UiAction.Fly),
-            new("Enter", UiAction.Confirm), new("Escape", UiAction.Back), new("R", UiAction.RunMode),
+            new("Enter", UiAction.Confirm), new("Escape", UiAction.Back), new("R", UiAction.RunMode), new("H", UiAction.Help),
         ],
         ["1", "2", "3", "4", "5", "6", "7", "8", "9"]);
 

@@ -11,4 +11,5 @@ public enum UiAction
     Confirm,
     Back,
     RunMode,
+    Help,
 }

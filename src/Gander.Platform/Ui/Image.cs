@@ -30,6 +30,9 @@ public sealed class Image : UiGraphic
 
     public FillDirection FillDirection { get; set; }
 
+    /// <summary>Turns the picture clockwise about its element's middle, in degrees (an arrow that points somewhere).</summary>
+    public float Rotation { get; set; }
+
     /// <summary>The shown part, 0 to 1; ignored with <see cref="FillDirection.None"/>.</summary>
     public float FillAmount
     {

@@ -63,6 +63,12 @@ public sealed class Label : UiGraphic, ITextTarget
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>
+    /// A rim drawn round every glyph in this colour, so the text reads over any ground; fully clear (the default)
+    /// draws none. Its alpha fades with the label's.
+    /// </summary>
+    public Color Outline { get; set; } = new(0, 0, 0, 0);
+
     /// <summary>Tags in the text style it; when off, they are shown as written.</summary>
     public bool RichText
     {

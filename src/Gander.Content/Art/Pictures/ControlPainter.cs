@@ -103,6 +103,27 @@ internal static class ControlPainter
         c.Restore();
     }
 
+    /// <summary>A fat golden arrow pointing straight up, for the way to the delivery spot.</summary>
+    public static void Arrow(SKCanvas c, int size)
+    {
+        c.Save();
+        c.Scale(size / 256f);
+        using var arrow = Path(p =>
+        {
+            p.MoveTo(128, 24);
+            p.LineTo(226, 132);
+            p.LineTo(164, 132);
+            p.LineTo(164, 228);
+            p.LineTo(92, 228);
+            p.LineTo(92, 132);
+            p.LineTo(30, 132);
+            p.Close();
+        });
+        Shadow(c, arrow);
+        Body(c, arrow, Palette.Gold, 10);
+        c.Restore();
+    }
+
     /// <summary>A wooden frame around a sheet of warm paper, for dialogs and the task card.</summary>
     public static void Panel(SKCanvas c, int width, int height)
     {

@@ -23,6 +23,7 @@ public static class InterfacePictures
         [nameof(AttackIcon)] = () => Square(nameof(AttackIcon), ActionIconPainter.Attack),
         [nameof(FlyIcon)] = () => Square(nameof(FlyIcon), ActionIconPainter.Fly),
         [nameof(CooldownRing)] = () => Square(nameof(CooldownRing), c => ControlPainter.CooldownRing(c, IconSize)),
+        [nameof(Arrow)] = () => Square(nameof(Arrow), c => ControlPainter.Arrow(c, IconSize)),
         [nameof(Key)] = () => Square(nameof(Key), c => ControlPainter.Key(c, IconSize)),
         [nameof(Panel)] = () => PictureCanvas.Draw(nameof(Panel), PanelWidth, PanelHeight, c => ControlPainter.Panel(c, PanelWidth, PanelHeight)),
     });
@@ -51,6 +52,9 @@ public static class InterfacePictures
     public static Picture CooldownRing => cache.Get(nameof(CooldownRing));
 
     public static Picture Key => cache.Get(nameof(Key));
+
+    /// <summary>A golden arrow pointing up; turned, it points the way to the delivery spot.</summary>
+    public static Picture Arrow => cache.Get(nameof(Arrow));
 
     /// <summary>A wooden frame around warm paper (512×384), for dialogs and the task card.</summary>
     public static Picture Panel => cache.Get(nameof(Panel));

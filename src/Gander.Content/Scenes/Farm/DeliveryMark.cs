@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gander.Content.Art;
+using Gander.Platform.Graphics;
 using Gander.Platform.Scenes;
 
 namespace Gander.Content.Scenes.Farm;
@@ -10,6 +11,19 @@ namespace Gander.Content.Scenes.Farm;
 /// </summary>
 internal static class DeliveryMark
 {
+    /// <summary>A tall pole with a big golden flag at the mat's corner, seen over fences and hay.</summary>
+    private static void Beacon(MeshBuilder m, Vector3 foot)
+    {
+        const float height = 2.6f;
+        m.Cylinder(foot, 0.05f, 0.04f, height, Palette.WoodDark, 6);
+        m.Sphere(foot + new Vector3(0, height + 0.04f, 0), 0.08f, Palette.Gold);
+        var top = foot + new Vector3(0, height - 0.05f, 0);
+        var tip = top + new Vector3(0.75f, -0.25f, 0.2f);
+        var low = top + new Vector3(0, -0.5f, 0);
+        m.Triangle(top, tip, low, Palette.Gold);
+        m.Triangle(top, low, tip, Palette.Gold);
+    }
+
     public static SceneObject Build(SceneObject map2)
     {
         var batch = new SceneryBatch();
@@ -38,6 +52,16 @@ internal static class DeliveryMark
                 m.Triangle(post + new Vector3(0, 0.40f, 0), post + new Vector3(0, 0.30f, 0), post + new Vector3(-sx * 0.16f, 0.35f, 0), FarmColors.Flag);
             }
         }
-        return batch.Place(map2, "deliveryMark");
+        Beacon(m, c + new Vector3(-hx - 0.15f, 0, -hz - 0.15f));
+        var mark = batch.Place(map2, "deliveryMark");
+        // A soft golden column over the mat, see-through, that reads from across the yard.
+        var column = map2.Scene.CreateObject("beacon", mark);
+        column.AddComponent(new MeshRenderer
+        {
+            Mesh = new MeshBuilder().Cylinder(c, MathF.Min(hx, hz) * 0.9f, MathF.Min(hx, hz) * 0.6f, 3.2f, Palette.Gold, 12).Build("deliveryBeacon"),
+            Color = new Color(1f, 1f, 1f, 0.28f),
+            IsStatic = true,
+        });
+        return mark;
     }
 }

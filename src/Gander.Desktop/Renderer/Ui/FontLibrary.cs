@@ -20,6 +20,10 @@ internal sealed unsafe partial class FontLibrary : IDisposable
     public const int BaseSize = 64;
     private const int Padding = 4;
 
+    // A Chinese face's ideographs come out visibly smaller than Latin letters of the same nominal size (its line
+    // is taller for the same pixel height), so they are rasterized this much larger and set on the Latin baseline.
+    private const float ChineseScale = 1.25f;
+
     private readonly Log log;
     private readonly FontLocator locator;
     private readonly Dictionary<int, Glyph> glyphs = [];
@@ -69,8 +73,8 @@ internal sealed unsafe partial class FontLibrary : IDisposable
     public void Refresh()
     {
         if (pending.Count == 0) return;
-        var missing = Rasterize(latin, pending);
-        if (missing.Count > 0 && FindChinese() is { } cjk) missing = Rasterize(cjk, missing);
+        var missing = Rasterize(latin, pending, 1f);
+        if (missing.Count > 0 && FindChinese() is { } cjk) missing = Rasterize(cjk, missing, ChineseScale);
         if (missing.Count > 0) NoteUncovered(missing);
         pending.Clear();
         Pack();
@@ -122,29 +126,38 @@ internal sealed unsafe partial class FontLibrary : IDisposable
 
     private static bool Covers(byte[] font, int codepoint)
     {
-        var probe = Rasterize(font, [codepoint], out var found);
+        var probe = Rasterize(font, [codepoint], BaseSize, out var found);
         foreach (var info in found.Values)
             if (info.Image.Data is not null) Raylib.UnloadImage(info.Image);
         return probe.Count == 0;
     }
 
     /// <summary>Rasterizes what the font has into the library; returns the codepoints it lacks.</summary>
-    private List<int> Rasterize(byte[]? font, List<int> codepoints)
+    private List<int> Rasterize(byte[]? font, List<int> codepoints, float scale)
     {
         if (font is null) return codepoints;
-        var missing = Rasterize(font, codepoints, out var found);
-        foreach (var (c, info) in found) rasterized[c] = info;
+        int size = (int)MathF.Round(BaseSize * scale);
+        var missing = Rasterize(font, codepoints, size, out var found);
+        // The rasterizer puts the glyph below a line top at the face's own ascent; the layout expects the baseline
+        // at the Latin share of the base size.
+        float shift = FontMetrics.AscentShare(font) * size - 0.8f * BaseSize;
+        foreach (var (c, info) in found)
+        {
+            var placed = info;
+            placed.OffsetY = (int)MathF.Round(info.OffsetY - shift);
+            rasterized[c] = placed;
+        }
         return missing;
     }
 
-    private static List<int> Rasterize(byte[] font, List<int> codepoints, out Dictionary<int, GlyphInfo> found)
+    private static List<int> Rasterize(byte[] font, List<int> codepoints, int size, out Dictionary<int, GlyphInfo> found)
     {
         found = [];
         var asked = CollectionsMarshal.AsSpan(codepoints);
         GlyphInfo* infos;
         fixed (byte* data = font)
         fixed (int* list = asked)
-            infos = Raylib.LoadFontData(data, font.Length, BaseSize, list, asked.Length, FontType.Default);
+            infos = Raylib.LoadFontData(data, font.Length, size, list, asked.Length, FontType.Default);
         var missing = new List<int>();
         if (infos is null) return [.. codepoints];
         var covered = new HashSet<int>();

@@ -39,6 +39,14 @@ internal sealed unsafe partial class UiRenderer
                 return;
         }
         if (target.Width <= 0 || target.Height <= 0) return;
+        if (image.Rotation != 0)
+        {
+            var half = new Vector2(target.Width / 2, target.Height / 2);
+            target.X += half.X;
+            target.Y += half.Y;
+            Raylib.DrawTexturePro(texture, source, target, half, image.Rotation, tint);
+            return;
+        }
         Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, tint);
     }
 
@@ -57,6 +65,7 @@ internal sealed unsafe partial class UiRenderer
             Fonts.Refresh();
         }
         layout.Update(label, new Vector2(area.Width, area.Height), Fonts);
+        if (label.Outline.A > 0) DrawOutline(label, layout, area);
         var runs = label.Runs;
         var glyphs = layout.Glyphs;
         var atlas = Fonts.Atlas;
@@ -70,6 +79,26 @@ internal sealed unsafe partial class UiRenderer
             if (!g.Bold) continue;
             target.X += target.Height * 0.035f;
             Raylib.DrawTexturePro(atlas, g.Source, target, Vector2.Zero, 0, tint);
+        }
+    }
+
+    /// <summary>The rim: every glyph drawn in the outline colour at eight points round its place, under the text.</summary>
+    private void DrawOutline(Label label, TextLayout layout, RectangleF area)
+    {
+        var glyphs = layout.Glyphs;
+        var atlas = Fonts.Atlas;
+        var tint = Colors.ToRaylib(label.Outline with { A = label.Outline.A * label.Color.A });
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            float width = MathF.Max(1.5f, g.Target.Height * 0.07f);
+            for (int k = 0; k < 8; k++)
+            {
+                float angle = k * MathF.PI / 4;
+                var target = new Raylib_cs.Rectangle(area.X + g.Target.X + MathF.Cos(angle) * width,
+                    area.Y + g.Target.Y + MathF.Sin(angle) * width, g.Target.Width + (g.Bold ? g.Target.Height * 0.035f : 0), g.Target.Height);
+                Raylib.DrawTexturePro(atlas, g.Source, target, Vector2.Zero, 0, tint);
+            }
         }
     }
 
