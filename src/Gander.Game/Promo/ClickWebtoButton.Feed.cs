@@ -184,24 +184,40 @@ public sealed partial class ClickWebtoButton : Component
     private void OnShowWebButton()
     {
         if (Pics.Count == 0 || Links.Count == 0 || Pros.Count == 0) return;
-        drawList.Clear();
-        for (int app = 0; app < Pros.Count && drawList.Count < DrawSlots; app++)
-        {
-            for (int unit = 0; unit < Pros[app] && drawList.Count < DrawSlots; unit++) drawList.Add(app);
-        }
+        FillDrawList();
         if (drawList.Count == 0) return;
         PicsNum = drawList[Random.Range(0, drawList.Count)];
         int shown = GamePanelCount == 1 ? Pros.Count - 1 : PicsNum;
         if (shown >= Pics.Count || shown >= Links.Count) return;
         string url = Pics[shown];
         if (RefusesAddress(url)) return;
-        if (url.Contains(".gif", StringComparison.Ordinal)) OnGetTitleSuccess_gif(url);
+        // The link goes with the picture: it becomes the one tapping opens when the picture shows, not before.
+        if (url.Contains(".gif", StringComparison.Ordinal)) OnGetTitleSuccess_gif(url, Links[shown]);
         else
         {
             pictureValue = url;
-            ASyncLoadImage(url);
+            ASyncLoadImage(url, Links[shown]);
         }
-        linkValue = Links[shown];
+    }
+
+    /// <summary>The draw list: each app's index once per unit of its weight, in list order, ten slots at most.</summary>
+    private void FillDrawList()
+    {
+        drawList.Clear();
+        for (int app = 0; app < Pros.Count && drawList.Count < DrawSlots; app++)
+        {
+            for (int unit = 0; unit < Pros[app] && drawList.Count < DrawSlots; unit++) drawList.Add(app);
+        }
+    }
+
+    /// <summary>The cache file names of the apps the draw list can show now, which trimming the cache spares.</summary>
+    private HashSet<string> DrawableCacheFiles()
+    {
+        FillDrawList();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (int app in drawList)
+            if (app < Pics.Count) names.Add(Path.GetFileName(cache.FileOf(Pics[app])));
+        return names;
     }
 
     /// <summary>Each entry's picture URL, link and weight (positions 5, 3, 4), joined with ";".</summary>
