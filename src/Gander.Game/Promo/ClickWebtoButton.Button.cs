@@ -60,9 +60,8 @@ public sealed partial class ClickWebtoButton
     private Picture? shownPicture;
     private string? shownSource;
 
-    // The GIF the player loads or plays: the app's URL, its link, and the downloaded bytes to cache once they decode.
+    // The GIF the player loads or plays: the app's URL, and the downloaded bytes to cache once they decode.
     private string? gifUrl;
-    private string? gifLink;
     private byte[]? gifBytesToCache;
 
     protected override void OnCreated()
@@ -102,21 +101,20 @@ public sealed partial class ClickWebtoButton
     /// Shows a still picture, from the cache when it is there, otherwise downloaded; the one on the button already is
     /// shown again as it is, and one that failed lately waits for its next try.
     /// </summary>
-    /// <param name="link">The app's link, taken once its picture shows; null keeps the link as it is.</param>
-    private void ASyncLoadImage(string picUrl, string? link = null)
+    private void ASyncLoadImage(string picUrl)
     {
         if (picUrl == shownSource && shownPicture is not null)
         {
-            ShowPicture(shownPicture, picUrl, link);
+            ShowPicture(shownPicture, picUrl);
             return;
         }
         if (!retries.MayFetch(picUrl, Clock.RealTime)) return;
         string file = cache.FileOf(picUrl);
-        if (cache.Holds(file)) StartRoutine(() => LoadCacheImage(file, picUrl, link));
-        else StartRoutine(() => DownLoadNewPicture(picUrl, link));
+        if (cache.Holds(file)) StartRoutine(() => LoadCacheImage(file, picUrl));
+        else StartRoutine(() => DownLoadNewPicture(picUrl));
     }
 
-    private async Task LoadCacheImage(string file, string url, string? link)
+    private async Task LoadCacheImage(string file, string url)
     {
         int load = activation;
         LoadsInFlight++;
@@ -126,7 +124,7 @@ public sealed partial class ClickWebtoButton
             if (cached.IsSuccess)
             {
                 _ = Task.Run(() => cache.Touch(file));
-                if (load == activation) ShowPicture(cached.Value, url, link);
+                if (load == activation) ShowPicture(cached.Value, url);
                 return;
             }
             // A file that no longer decodes would fail at every choice; without it the next choice downloads again.
@@ -139,7 +137,7 @@ public sealed partial class ClickWebtoButton
         }
     }
 
-    private async Task DownLoadNewPicture(string url, string? link)
+    private async Task DownLoadNewPicture(string url)
     {
         int load = activation;
         LoadsInFlight++;
@@ -156,7 +154,7 @@ public sealed partial class ClickWebtoButton
             }
             retries.Succeeded(url);
             await WaitFor(CacheAsync(cache.FileOf(url), download.Reply.Body));
-            if (load == activation) ShowPicture(download.Value, url, link);
+            if (load == activation) ShowPicture(download.Value, url);
         }
         finally
         {
@@ -181,13 +179,12 @@ public sealed partial class ClickWebtoButton
             + $"it is tried again in {wait.TotalMinutes:0} min.");
     }
 
-    private void ShowPicture(Picture picture, string source, string? link)
+    private void ShowPicture(Picture picture, string source)
     {
         shownPicture = picture;
         shownSource = source;
         buttonWebImage.Sprite = GetSprite(picture);
         AspectFit.Apply(buttonWebImage.Owner.GetComponent<UiRect>()!, picture.Width, picture.Height);
-        if (link is not null) linkValue = link;
         button.IsTappable = true;
         buttonCloseWeb.IsTappable = true;
         OnChangeBtnAnim();
@@ -198,14 +195,12 @@ public sealed partial class ClickWebtoButton
 
     /// <summary>
     /// Shows a GIF: the cached file when there is one, otherwise downloaded once and then played from those bytes;
-    /// the GIF the player has already goes on as it is. The GIF window opens once the GIF is ready to play.
+    /// the GIF the player has already goes on as it is.
     /// </summary>
-    /// <param name="link">The app's link, taken once its GIF plays; null keeps the link as it is.</param>
-    private void OnGetTitleSuccess_gif(string msg, string? link = null)
+    private void OnGetTitleSuccess_gif(string msg)
     {
         pictureValue = msg;
         if (gifPlayer is null || !retries.MayFetch(msg, Clock.RealTime)) return;
-        gifLink = link;
         if (msg == gifUrl && gifPlayer.State is GifPlayerState.Ready or GifPlayerState.Loading)
         {
             if (gifPlayer.State == GifPlayerState.Ready) OnGifLoaded();
@@ -241,7 +236,7 @@ public sealed partial class ClickWebtoButton
                 return;
             }
             gifBytesToCache = download.Body;
-            gifPlayer.Source = url;
+            OpenGifWindow(url);
             gifPlayer.Initialize(download.Body);
         }
         finally
@@ -250,12 +245,19 @@ public sealed partial class ClickWebtoButton
         }
     }
 
-    /// <summary>Plays <paramref name="strurl"/> in the GIF window, which opens when it is ready.</summary>
+    /// <summary>Opens the GIF window and plays <paramref name="strurl"/> in it; it shows once it is ready.</summary>
     public void getGifString(string strurl)
     {
-        if (gifPlayer is null) return;
-        gifPlayer.Source = strurl;
-        gifPlayer.Initialize();
+        OpenGifWindow(strurl);
+        gifPlayer?.Initialize();
+    }
+
+    // The player decodes in its updates, so the window is open while it loads; its image shows only once ready.
+    private void OpenGifWindow(string source)
+    {
+        gifWindow.SetActive(true);
+        button.IsTappable = false;
+        if (gifPlayer is not null) gifPlayer.Source = source;
     }
 
     private void OnGifLoaded()
@@ -269,7 +271,6 @@ public sealed partial class ClickWebtoButton
         gifWindow.SetActive(true);
         button.IsTappable = false;
         buttonCloseWeb.IsTappable = true;
-        if (gifLink is not null) linkValue = gifLink;
         if (gifUrl is not { } url) return;
         retries.Succeeded(url);
         if (gifBytesToCache is { } bytes) StartRoutine(() => KeepGif(url, bytes));
@@ -283,19 +284,28 @@ public sealed partial class ClickWebtoButton
         string file = cache.FileOf(url);
         if (!cache.IsAvailable) return;
         Log.Message("gif缓存路径:\n" + file);
-        bool written = await WaitFor(CacheAsync(file, bytes));
-        if (written && load == activation && url == gifUrl) desPath = WebLoader.FileUrl(file);
+        LoadsInFlight++;
+        try
+        {
+            bool written = await WaitFor(CacheAsync(file, bytes));
+            if (written && load == activation && url == gifUrl) desPath = WebLoader.FileUrl(file);
+        }
+        finally
+        {
+            LoadsInFlight--;
+        }
     }
 
     /// <summary>
-    /// A GIF that cannot be played is not shown: the window closes, the still picture (if any) comes back, a cached
-    /// file that no longer decodes goes, and the GIF waits for its next try.
+    /// A GIF that cannot be played is not shown: the window closes, the still picture (if any) comes back, else the
+    /// close button goes too; a cached file that no longer decodes goes, and the GIF waits for its next try.
     /// </summary>
     private void OnGifLoadError()
     {
         Log.Error("Error Loading GIF");
         gifWindow.SetActive(false);
-        if (shownPicture is not null && shownSource is not null) ShowPicture(shownPicture, shownSource, link: null);
+        if (shownPicture is not null && shownSource is not null) ShowPicture(shownPicture, shownSource);
+        else buttonCloseWeb.IsTappable = false;
         gifBytesToCache = null;
         if (gifUrl is not { } url) return;
         gifUrl = null;

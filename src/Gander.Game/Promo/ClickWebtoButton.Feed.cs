@@ -191,13 +191,13 @@ public sealed partial class ClickWebtoButton : Component
         if (shown >= Pics.Count || shown >= Links.Count) return;
         string url = Pics[shown];
         if (RefusesAddress(url)) return;
-        // The link goes with the picture: it becomes the one tapping opens when the picture shows, not before.
-        if (url.Contains(".gif", StringComparison.Ordinal)) OnGetTitleSuccess_gif(url, Links[shown]);
+        if (url.Contains(".gif", StringComparison.Ordinal)) OnGetTitleSuccess_gif(url);
         else
         {
             pictureValue = url;
-            ASyncLoadImage(url, Links[shown]);
+            ASyncLoadImage(url);
         }
+        linkValue = Links[shown];
     }
 
     /// <summary>The draw list: each app's index once per unit of its weight, in list order, ten slots at most.</summary>
