@@ -113,6 +113,7 @@ internal sealed class PromotionCache
         foreach (var file in oldestFirst)
         {
             if (bytes <= MaxBytes && count <= MaxFiles) break;
+            long length = file.Length;
             try
             {
                 file.Delete();
@@ -121,7 +122,7 @@ internal sealed class PromotionCache
             {
                 continue;
             }
-            bytes -= file.Length;
+            bytes -= length;
             count--;
         }
     }
