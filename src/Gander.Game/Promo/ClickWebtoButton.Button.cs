@@ -109,7 +109,7 @@ public sealed partial class ClickWebtoButton
             return;
         }
         if (!retries.MayFetch(picUrl, Clock.RealTime)) return;
-        string file = cache.FileOf(picUrl);
+        string file = cache.FileOf(picUrl, gif: false);
         if (cache.Holds(file)) StartRoutine(() => LoadCacheImage(file, picUrl));
         else StartRoutine(() => DownLoadNewPicture(picUrl));
     }
@@ -153,7 +153,7 @@ public sealed partial class ClickWebtoButton
                 return;
             }
             retries.Succeeded(url);
-            await WaitFor(CacheAsync(cache.FileOf(url), download.Reply.Body));
+            await WaitFor(CacheAsync(cache.FileOf(url, gif: false), download.Reply.Body));
             if (load == activation) ShowPicture(download.Value, url);
         }
         finally
@@ -208,7 +208,7 @@ public sealed partial class ClickWebtoButton
         }
         gifUrl = msg;
         gifBytesToCache = null;
-        desPath = cache.FileOf(msg);
+        desPath = cache.FileOf(msg, gif: true);
         if (cache.Holds(desPath))
         {
             desPath = WebLoader.FileUrl(desPath);
@@ -281,7 +281,7 @@ public sealed partial class ClickWebtoButton
     private async Task KeepGif(string url, byte[] bytes)
     {
         int load = activation;
-        string file = cache.FileOf(url);
+        string file = cache.FileOf(url, gif: true);
         if (!cache.IsAvailable) return;
         Log.Message("gif缓存路径:\n" + file);
         LoadsInFlight++;

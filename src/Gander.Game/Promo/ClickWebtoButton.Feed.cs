@@ -191,7 +191,7 @@ public sealed partial class ClickWebtoButton : Component
         if (shown >= Pics.Count || shown >= Links.Count) return;
         string url = Pics[shown];
         if (RefusesAddress(url)) return;
-        if (url.Contains(".gif", StringComparison.Ordinal)) OnGetTitleSuccess_gif(url);
+        if (IsGif(url)) OnGetTitleSuccess_gif(url);
         else
         {
             pictureValue = url;
@@ -216,9 +216,12 @@ public sealed partial class ClickWebtoButton : Component
         FillDrawList();
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (int app in drawList)
-            if (app < Pics.Count) names.Add(Path.GetFileName(cache.FileOf(Pics[app])));
+            if (app < Pics.Count) names.Add(Path.GetFileName(cache.FileOf(Pics[app], IsGif(Pics[app]))));
         return names;
     }
+
+    /// <summary>A picture URL is shown as a GIF when it contains ".gif" as written.</summary>
+    private static bool IsGif(string url) => url.Contains(".gif", StringComparison.Ordinal);
 
     /// <summary>Each entry's picture URL, link and weight (positions 5, 3, 4), joined with ";".</summary>
     private static bool TryJoin(JsonItem list, out string joined)

@@ -47,11 +47,8 @@ internal sealed class PromotionCache
         }
     }
 
-    /// <summary>The file that holds, or would hold, the picture of the URL.</summary>
-    public string FileOf(string url) => Folder + UrlHash.Of(url) + (IsGif(url) ? ".gif" : "");
-
-    /// <summary>A picture URL is a GIF's when it contains ".gif" as written.</summary>
-    public static bool IsGif(string url) => url.Contains(".gif", StringComparison.Ordinal);
+    /// <summary>The file that holds, or would hold, the still picture or the GIF of the URL.</summary>
+    public string FileOf(string url, bool gif) => Folder + UrlHash.Of(url) + (gif ? ".gif" : "");
 
     public bool Holds(string file) => IsAvailable && File.Exists(file);
 

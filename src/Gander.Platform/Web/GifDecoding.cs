@@ -53,17 +53,26 @@ internal sealed class GifDecoding : IDisposable
         }
         var decoder = SkiaDecoder.Open(bytes, out error);
         if (decoder is null) return null;
-        int width = decoder.Info.Width, height = decoder.Info.Height;
-        error = limits.Refusal(width, height, Math.Max(counted ?? 1, 1)) ?? "";
-        SKCodecFrameInfo[] frameInfo = [];
-        if (error.Length == 0)
+        try
         {
-            frameInfo = decoder.Codec.FrameInfo;
+            int width = decoder.Info.Width, height = decoder.Info.Height;
+            error = limits.Refusal(width, height, Math.Max(counted ?? 1, 1)) ?? "";
+            if (error.Length > 0) return Discard(decoder);
+            var frameInfo = decoder.Codec.FrameInfo;
             // A still picture, or a GIF whose first frame cannot even be parsed, has no frame list: decode it as one frame.
             int frameCount = Math.Max(frameInfo.Length, 1);
             error = limits.Refusal(width, height, frameCount, FramesDrawn(frameInfo)) ?? "";
-            if (error.Length == 0) return new GifDecoding(decoder, frameInfo, frameCount, limits.KeptSize(width, height, frameCount));
+            return error.Length > 0 ? Discard(decoder) : new GifDecoding(decoder, frameInfo, frameCount, limits.KeptSize(width, height, frameCount));
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            error = $"The animation could not be read ({e.Message}).";
+            return Discard(decoder);
+        }
+    }
+
+    private static GifDecoding? Discard(SkiaDecoder decoder)
+    {
         decoder.Dispose();
         return null;
     }
@@ -93,8 +102,9 @@ internal sealed class GifDecoding : IDisposable
             var kept = PictureScaling.Fit(canvas, decoder.Info.Width, decoder.Info.Height, keptWidth, keptHeight);
             frames[index] = new GifFrame(new Picture(keptWidth, keptHeight, kept), DelayOf(index));
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever the decoder throws over hostile bytes ends this decoding once, not at every frame.
             error = $"The animation could not be decoded ({e.Message}).";
             return false;
         }
