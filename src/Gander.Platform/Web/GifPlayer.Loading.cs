@@ -63,9 +63,9 @@ public sealed partial class GifPlayer
         var limits = PictureLimits;
         if (onWorker)
         {
-            var (animation, decodeError) = await WaitFor(Task.Run(() => (GifDecoding.DecodeAll(bytes, limits, out string e), e)));
+            var (whole, decodeError) = await WaitFor(Task.Run(() => (GifDecoding.DecodeAll(bytes, limits, out string e), e)));
             if (load != loadNumber) return;
-            if (animation is not null) Accept(animation);
+            if (whole is not null) Accept(whole);
             else Fail(decodeError);
             return;
         }
