@@ -5,7 +5,6 @@ using Gander.Platform.Animation;
 using Gander.Platform.Graphics;
 using Gander.Platform.Host;
 using Gander.Platform.Scenes;
-using Gander.Platform.Storage;
 using Gander.Platform.Ui;
 using Gander.Platform.Web;
 
@@ -17,6 +16,9 @@ public sealed partial class ClickWebtoButton
     private const string PictureFolder = "/ImageCache/";
     private const string StoreViewPrefix = "market://details?id=";
     private const int AnimationStates = 3;
+
+    /// <summary>Seconds within which further taps on the promotion open nothing more.</summary>
+    private const double LinkOpenInterval = 1.0;
 
     /// <summary>The close button.</summary>
     public Button buttonCloseWeb = null!;
@@ -30,8 +32,17 @@ public sealed partial class ClickWebtoButton
     /// <summary>Pictures and GIFs are downloaded under these limits.</summary>
     public WebLimits pictureLimits = WebLimits.Default;
 
-    /// <summary>A downloaded or cached picture or GIF is decoded only within these limits.</summary>
-    public PictureLimits decodeLimits = new() { MaxSide = 2048, MaxPixels = 2048L * 2048 };
+    /// <summary>
+    /// A downloaded or cached picture or GIF is decoded only within these limits, and kept at a size fit for the
+    /// 180-unit button: at most 256 pixels a side, and 4 Mi pixels (16 MiB) for all frames of a GIF together.
+    /// </summary>
+    public PictureLimits decodeLimits = new()
+    {
+        MaxSide = 2048,
+        MaxPixels = 2048L * 2048,
+        KeptSide = 256,
+        MaxKeptAnimationPixels = 4L * 1024 * 1024,
+    };
 
     internal GifPlayer? gifPlayer;
     internal int AnimationStatus;
@@ -40,10 +51,23 @@ public sealed partial class ClickWebtoButton
     internal string? desPath;
     internal string path = "";
 
+    private readonly RetryBackoff retries = new();
+    private readonly LoggedOnce refusedOnce = new();
+    private PromotionCache cache = null!;
+    private double lastLinkOpenedAt = double.NegativeInfinity;
+
+    // The still picture on the button, kept so that choosing it again shows it without loading it again.
+    private Picture? shownPicture;
+    private string? shownSource;
+
+    // The GIF the player loads or plays: the app's URL, and the downloaded bytes to cache once they decode.
+    private string? gifUrl;
+    private byte[]? gifBytesToCache;
+
     protected override void OnCreated()
     {
         path = Engine.Data.Root + PictureFolder;
-        Directory.CreateDirectory(path);
+        cache = PromotionCache.Open(path, Log);
         gifWindow.SetActive(false);
         button = buttonWebImage.Owner.GetComponent<Button>()
             ?? throw new InvalidOperationException($"'{buttonWebImage.Owner.Path}' carries no button.");
@@ -73,15 +97,24 @@ public sealed partial class ClickWebtoButton
         gifPlayer.LoadError -= OnGifLoadError;
     }
 
-    /// <summary>Shows a still picture, from the cache when it is there, otherwise downloaded.</summary>
+    /// <summary>
+    /// Shows a still picture, from the cache when it is there, otherwise downloaded; the one on the button already is
+    /// shown again as it is, and one that failed lately waits for its next try.
+    /// </summary>
     private void ASyncLoadImage(string picUrl)
     {
-        string file = path + UrlHash.Of(picUrl);
-        if (File.Exists(file)) StartRoutine(() => LoadCacheImage(file));
+        if (picUrl == shownSource && shownPicture is not null)
+        {
+            ShowPicture(shownPicture, picUrl);
+            return;
+        }
+        if (!retries.MayFetch(picUrl, Clock.RealTime)) return;
+        string file = cache.FileOf(picUrl, gif: false);
+        if (cache.Holds(file)) StartRoutine(() => LoadCacheImage(file, picUrl));
         else StartRoutine(() => DownLoadNewPicture(picUrl));
     }
 
-    private async Task LoadCacheImage(string file)
+    private async Task LoadCacheImage(string file, string url)
     {
         int load = activation;
         LoadsInFlight++;
@@ -90,12 +123,13 @@ public sealed partial class ClickWebtoButton
             var cached = await WaitFor(WebLoader.LoadPictureAsync(WebLoader.FileUrl(file), pictureLimits, decodeLimits));
             if (cached.IsSuccess)
             {
-                if (load == activation) ShowPicture(cached.Value);
+                _ = Task.Run(() => cache.Touch(file));
+                if (load == activation) ShowPicture(cached.Value, url);
                 return;
             }
             // A file that no longer decodes would fail at every choice; without it the next choice downloads again.
-            Log.Warning($"The cached picture {file} could not be loaded ({cached.Error}); it is removed.");
-            TryDelete(file);
+            Log.Warning($"The cached picture {file} could not be loaded ({LogText.Short(cached.Error)}); it is removed.");
+            cache.Delete(file, Log);
         }
         finally
         {
@@ -112,12 +146,15 @@ public sealed partial class ClickWebtoButton
             // A transport failure, a status other than 2xx, a body over the cap and a picture that does not decode
             // within the limits all fail here, before anything is cached.
             var download = await WaitFor(WebLoader.LoadPictureAsync(url, pictureLimits, decodeLimits));
-            if (load != activation || !download.IsSuccess) return;
-            string file = path + UrlHash.Of(url);
-            var picture = download.Value;
-            var log = Log;
-            await WaitFor(Task.Run(() => WriteCacheFile(file, PictureCodec.EncodePng(picture), log)));
-            if (load == activation) ShowPicture(picture);
+            if (load != activation) return;
+            if (!download.IsSuccess)
+            {
+                Failed(url, download.Error);
+                return;
+            }
+            retries.Succeeded(url);
+            await WaitFor(CacheAsync(cache.FileOf(url, gif: false), download.Reply.Body));
+            if (load == activation) ShowPicture(download.Value, url);
         }
         finally
         {
@@ -125,9 +162,29 @@ public sealed partial class ClickWebtoButton
         }
     }
 
-    private void ShowPicture(Picture picture)
+    /// <summary>Writes the bytes of a picture that decoded to its cache file, on a worker.</summary>
+    private Task<bool> CacheAsync(string file, byte[] bytes)
     {
+        var drawable = DrawableCacheFiles();
+        var log = Log;
+        var folder = cache;
+        return Task.Run(() => folder.Write(file, bytes, drawable, log));
+    }
+
+    /// <summary>Counts a failed load of a picture or GIF: it is not tried again before its wait is over.</summary>
+    private void Failed(string url, string error)
+    {
+        var wait = retries.Failed(url, Clock.RealTime);
+        Log.Warning($"The promotion picture {LogText.Short(url)} could not be loaded ({LogText.Short(error)}); "
+            + $"it is tried again in {wait.TotalMinutes:0} min.");
+    }
+
+    private void ShowPicture(Picture picture, string source)
+    {
+        shownPicture = picture;
+        shownSource = source;
         buttonWebImage.Sprite = GetSprite(picture);
+        AspectFit.Apply(buttonWebImage.Owner.GetComponent<UiRect>()!, picture.Width, picture.Height);
         button.IsTappable = true;
         buttonCloseWeb.IsTappable = true;
         OnChangeBtnAnim();
@@ -136,26 +193,34 @@ public sealed partial class ClickWebtoButton
 
     private static Sprite GetSprite(Picture tex) => new(tex, new RectangleF(0, 0, tex.Width, tex.Height), Vector2.Zero);
 
-    /// <summary>Shows a GIF: the cached file when there is one, otherwise the URL while a download caches it.</summary>
+    /// <summary>
+    /// Shows a GIF: the cached file when there is one, otherwise downloaded once and then played from those bytes;
+    /// the GIF the player has already goes on as it is.
+    /// </summary>
     private void OnGetTitleSuccess_gif(string msg)
     {
         pictureValue = msg;
-        desPath = path + UrlHash.Of(msg) + ".gif";
-        string source;
-        if (File.Exists(desPath))
+        if (gifPlayer is null || !retries.MayFetch(msg, Clock.RealTime)) return;
+        if (msg == gifUrl && gifPlayer.State is GifPlayerState.Ready or GifPlayerState.Loading)
+        {
+            if (gifPlayer.State == GifPlayerState.Ready) OnGifLoaded();
+            return;
+        }
+        gifUrl = msg;
+        gifBytesToCache = null;
+        desPath = cache.FileOf(msg, gif: true);
+        if (cache.Holds(desPath))
         {
             desPath = WebLoader.FileUrl(desPath);
-            source = desPath;
+            getGifString(desPath);
         }
-        else
-        {
-            StartRoutine(() => downloadRoutine(msg));
-            source = msg;
-        }
-        getGifString(source);
+        else StartRoutine(() => downloadRoutine(msg));
     }
 
-    /// <summary>Downloads a GIF into the cache; bytes that do not decode as a whole within the limits are not kept.</summary>
+    /// <summary>
+    /// Downloads a GIF and hands its bytes to the player, which decodes them once; they are cached when they decode
+    /// within the limits. A failed download waits for its next try.
+    /// </summary>
     public async Task downloadRoutine(string url)
     {
         if (RefusesAddress(url)) return;
@@ -163,14 +228,16 @@ public sealed partial class ClickWebtoButton
         LoadsInFlight++;
         try
         {
-            var download = await WaitFor(WebLoader.LoadGifAsync(url, pictureLimits, decodeLimits));
-            if (load != activation || !download.IsSuccess) return;
-            string file = path + UrlHash.Of(url) + ".gif";
-            Log.Message("gif缓存路径:\n" + file);
-            byte[] bytes = download.Reply.Body;
-            var log = Log;
-            bool written = await WaitFor(Task.Run(() => WriteCacheFile(file, bytes, log)));
-            if (written && load == activation) desPath = WebLoader.FileUrl(file);
+            var download = await WaitFor(WebLoader.LoadBytesAsync(url, pictureLimits));
+            if (load != activation || url != gifUrl || gifPlayer is null) return;
+            if (!download.IsSuccess)
+            {
+                Failed(url, download.Error);
+                return;
+            }
+            gifBytesToCache = download.Body;
+            OpenGifWindow(url);
+            gifPlayer.Initialize(download.Body);
         }
         finally
         {
@@ -178,19 +245,73 @@ public sealed partial class ClickWebtoButton
         }
     }
 
-    /// <summary>Opens the GIF window and plays <paramref name="strurl"/> in it.</summary>
+    /// <summary>Opens the GIF window and plays <paramref name="strurl"/> in it; it shows once it is ready.</summary>
     public void getGifString(string strurl)
+    {
+        OpenGifWindow(strurl);
+        gifPlayer?.Initialize();
+    }
+
+    // The player decodes in its updates, so the window is open while it loads; its image shows only once ready.
+    private void OpenGifWindow(string source)
     {
         gifWindow.SetActive(true);
         button.IsTappable = false;
-        if (gifPlayer is null) return;
-        gifPlayer.Source = strurl;
-        gifPlayer.Initialize();
+        if (gifPlayer is not null) gifPlayer.Source = source;
     }
 
-    private void OnGifLoaded() => gifPlayer?.Play();
+    private void OnGifLoaded()
+    {
+        var player = gifPlayer!;
+        player.Play();
+        var animation = player.Animation!;
+        // The still picture under the window would show through a GIF's clear parts, out of shape.
+        buttonWebImage.Sprite = GetSprite(PromotionPictures.Blank());
+        AspectFit.Apply(buttonWebImage.Owner.GetComponent<UiRect>()!, animation.Width, animation.Height);
+        gifWindow.SetActive(true);
+        button.IsTappable = false;
+        buttonCloseWeb.IsTappable = true;
+        if (gifUrl is not { } url) return;
+        retries.Succeeded(url);
+        if (gifBytesToCache is { } bytes) StartRoutine(() => KeepGif(url, bytes));
+        gifBytesToCache = null;
+    }
 
-    private void OnGifLoadError() => Log.Error("Error Loading GIF");
+    /// <summary>Caches the bytes of a downloaded GIF that decoded.</summary>
+    private async Task KeepGif(string url, byte[] bytes)
+    {
+        int load = activation;
+        string file = cache.FileOf(url, gif: true);
+        if (!cache.IsAvailable) return;
+        Log.Message("gif缓存路径:\n" + file);
+        LoadsInFlight++;
+        try
+        {
+            bool written = await WaitFor(CacheAsync(file, bytes));
+            if (written && load == activation && url == gifUrl) desPath = WebLoader.FileUrl(file);
+        }
+        finally
+        {
+            LoadsInFlight--;
+        }
+    }
+
+    /// <summary>
+    /// A GIF that cannot be played is not shown: the window closes, the still picture (if any) comes back, else the
+    /// close button goes too; a cached file that no longer decodes goes, and the GIF waits for its next try.
+    /// </summary>
+    private void OnGifLoadError()
+    {
+        Log.Error("Error Loading GIF");
+        gifWindow.SetActive(false);
+        if (shownPicture is not null && shownSource is not null) ShowPicture(shownPicture, shownSource);
+        else buttonCloseWeb.IsTappable = false;
+        gifBytesToCache = null;
+        if (gifUrl is not { } url) return;
+        gifUrl = null;
+        if (WebLoader.TryGetFilePath(gifPlayer!.Source, out string? file)) cache.Delete(file, Log);
+        Failed(url, gifPlayer.LoadErrorText);
+    }
 
     /// <summary>Draws the button's next animation state, only while the button can be tapped.</summary>
     private void OnChangeBtnAnim()
@@ -201,19 +322,30 @@ public sealed partial class ClickWebtoButton
     }
 
     /// <summary>
-    /// Opens the app on show: a web address in the browser, an app id on its store page, and nothing else (any
-    /// other link is logged and ignored).
+    /// Opens the app on show: a web address out on the internet in the browser, an app id on its store page, and
+    /// nothing else (any other link is logged once and ignored). Taps closer together than
+    /// <see cref="LinkOpenInterval"/> open one page, not one each.
     /// </summary>
     public void OpenLinkUrl()
     {
         string link = linkValue ?? "";
-        if (WebRequest.TryParseHttpUrl(link, out _))
+        bool isWebAddress = WebRequest.TryParseHttpUrl(link, out _);
+        string refusal = "";
+        if (isWebAddress ? !LinkPolicy.TryAccept(link, out _, out refusal) : !AppIdForm().IsMatch(link))
         {
-            if (Engine.UrlOpener is { } opener) opener.Open(link);
-            else Log.Warning($"No way to open links here; '{link}' stays closed.");
+            if (refusedOnce.IsFirst(link))
+            {
+                Log.Warning(isWebAddress
+                    ? $"The promotion link '{LogText.Short(link)}' is not opened: {refusal}."
+                    : $"The promotion link '{LogText.Short(link)}' is neither an http or https address nor an app id; it is not opened.");
+            }
+            return;
         }
-        else if (AppIdForm().IsMatch(link)) openAPPinMarket(link);
-        else Log.Warning($"The promotion link '{link}' is neither an http or https address nor an app id; it is not opened.");
+        if (Clock.RealTime - lastLinkOpenedAt < LinkOpenInterval) return;
+        lastLinkOpenedAt = Clock.RealTime;
+        if (!isWebAddress) openAPPinMarket(link);
+        else if (Engine.UrlOpener is { } opener) opener.Open(link);
+        else Log.Warning($"No way to open links here; '{LogText.Short(link)}' stays closed.");
     }
 
     /// <summary>Asks the system to view the app's store page, through the Android bridge.</summary>
@@ -249,40 +381,13 @@ public sealed partial class ClickWebtoButton
 
     /// <summary>
     /// Pictures come only from the web: a list that names a local file ("file:", a path) or another scheme is not
-    /// followed. The only "file:" URLs loaded are those built here for the cache.
+    /// followed, and said so once per address. The only "file:" URLs loaded are those built here for the cache.
     /// </summary>
     private bool RefusesAddress(string url)
     {
         if (WebRequest.TryParseHttpUrl(url, out _)) return false;
-        Log.Warning($"The promotion picture '{url}' is not an http or https address; it is not loaded.");
+        if (refusedOnce.IsFirst(url)) Log.Warning($"The promotion picture '{LogText.Short(url)}' is not an http or https address; it is not loaded.");
         return true;
-    }
-
-    /// <summary>Replaces a cache file atomically, so an interrupted write never leaves half a picture to show.</summary>
-    private static bool WriteCacheFile(string file, byte[] bytes, Log log)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(file, bytes);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The promotion picture could not be cached in {file}: {e.Message}");
-            return false;
-        }
-    }
-
-    private void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The cached picture {file} could not be removed: {e.Message}");
-        }
     }
 
     // A Java package name, as the store's ids are: dot-separated parts of letters, digits and underscores, each

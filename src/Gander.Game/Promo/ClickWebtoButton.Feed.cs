@@ -184,18 +184,14 @@ public sealed partial class ClickWebtoButton : Component
     private void OnShowWebButton()
     {
         if (Pics.Count == 0 || Links.Count == 0 || Pros.Count == 0) return;
-        drawList.Clear();
-        for (int app = 0; app < Pros.Count && drawList.Count < DrawSlots; app++)
-        {
-            for (int unit = 0; unit < Pros[app] && drawList.Count < DrawSlots; unit++) drawList.Add(app);
-        }
+        FillDrawList();
         if (drawList.Count == 0) return;
         PicsNum = drawList[Random.Range(0, drawList.Count)];
         int shown = GamePanelCount == 1 ? Pros.Count - 1 : PicsNum;
         if (shown >= Pics.Count || shown >= Links.Count) return;
         string url = Pics[shown];
         if (RefusesAddress(url)) return;
-        if (url.Contains(".gif", StringComparison.Ordinal)) OnGetTitleSuccess_gif(url);
+        if (IsGif(url)) OnGetTitleSuccess_gif(url);
         else
         {
             pictureValue = url;
@@ -203,6 +199,29 @@ public sealed partial class ClickWebtoButton : Component
         }
         linkValue = Links[shown];
     }
+
+    /// <summary>The draw list: each app's index once per unit of its weight, in list order, ten slots at most.</summary>
+    private void FillDrawList()
+    {
+        drawList.Clear();
+        for (int app = 0; app < Pros.Count && drawList.Count < DrawSlots; app++)
+        {
+            for (int unit = 0; unit < Pros[app] && drawList.Count < DrawSlots; unit++) drawList.Add(app);
+        }
+    }
+
+    /// <summary>The cache file names of the apps the draw list can show now, which trimming the cache spares.</summary>
+    private HashSet<string> DrawableCacheFiles()
+    {
+        FillDrawList();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (int app in drawList)
+            if (app < Pics.Count) names.Add(Path.GetFileName(cache.FileOf(Pics[app], IsGif(Pics[app]))));
+        return names;
+    }
+
+    /// <summary>A picture URL is shown as a GIF when it contains ".gif" as written.</summary>
+    private static bool IsGif(string url) => url.Contains(".gif", StringComparison.Ordinal);
 
     /// <summary>Each entry's picture URL, link and weight (positions 5, 3, 4), joined with ";".</summary>
     private static bool TryJoin(JsonItem list, out string joined)

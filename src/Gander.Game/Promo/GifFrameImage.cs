@@ -5,7 +5,10 @@ using Gander.Platform.Web;
 
 namespace Gander.Game.Promo;
 
-/// <summary>Shows the frames of the GIF player on its object in the image on the same object.</summary>
+/// <summary>
+/// Shows the frames of the GIF player on its object in the image on the same object, only while the player has an
+/// animation ready: loading or failed, the image is clear and a button there takes no tap.
+/// </summary>
 /// <remarks>
 /// One sprite is made per frame of an animation and reused on every later pass, so playing allocates nothing once
 /// the first pass is through.
@@ -15,12 +18,21 @@ public sealed class GifFrameImage : Component
     private readonly Dictionary<Picture, Sprite> sprites = [];
     private GifPlayer player = null!;
     private Image image = null!;
+    private Button? button;
     private GifAnimation? spritesOf;
 
     protected override void OnCreated()
     {
         player = Owner.GetComponent<GifPlayer>() ?? throw new InvalidOperationException($"'{Owner.Path}' has no GIF player.");
         image = Owner.GetComponent<Image>() ?? throw new InvalidOperationException($"'{Owner.Path}' has no image.");
+        button = Owner.GetComponent<Button>();
+    }
+
+    protected override void OnUpdate()
+    {
+        bool ready = player.State == GifPlayerState.Ready;
+        image.Color = image.Color.WithAlpha(ready ? 1f : 0f);
+        if (button is not null) button.IsTappable = ready;
     }
 
     protected override void OnEnabled()

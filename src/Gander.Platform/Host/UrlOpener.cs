@@ -11,7 +11,10 @@ namespace Gander.Platform.Host;
 /// <remarks>Main thread; an implementation must not block the loop while the browser starts.</remarks>
 public interface IUrlOpener
 {
-    /// <summary>Hands an http or https URL to the system; any other text is refused, and false is returned.</summary>
+    /// <summary>
+    /// Hands a URL that <see cref="LinkPolicy"/> accepts to the system; any other text is refused, and false is
+    /// returned.
+    /// </summary>
     bool Open(string url);
 }
 
@@ -24,17 +27,17 @@ public sealed class SystemUrlOpener(Log? log = null) : IUrlOpener
 {
     public bool Open(string url)
     {
-        if (!WebRequest.TryParseHttpUrl(url, out var uri)) return false;
+        if (!LinkPolicy.TryAccept(url, out var uri, out _)) return false;
         var command = CommandFor(uri);
         Task.Run(() => Launch(command));
         return true;
     }
 
-    /// <summary>The program and arguments that open an http or https URL on this system; no shell is involved.</summary>
+    /// <summary>The program and arguments that open a URL the policy accepts on this system; no shell is involved.</summary>
     public static ProcessStartInfo CommandFor(Uri url)
     {
-        if (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps)
-            throw new ArgumentException($"'{url}' is not an http or https URL.", nameof(url));
+        if (!LinkPolicy.TryAccept(url.AbsoluteUri, out _, out string refusal))
+            throw new ArgumentException($"'{url}' may not be opened: {refusal}.", nameof(url));
         var command = new ProcessStartInfo { UseShellExecute = false };
         if (OperatingSystem.IsWindows())
         {

@@ -13,7 +13,15 @@ public sealed partial class GifPlayer
     /// follows. Playing starts again only with <see cref="AutoPlay"/> or a later <see cref="Play"/>. With no source
     /// it only stops the player.
     /// </summary>
-    public void Initialize()
+    public void Initialize() => Load(fetched: null);
+
+    /// <summary>
+    /// Loads the bytes a caller already fetched from <see cref="Source"/> (to cache them, say), so they are neither
+    /// fetched nor decoded a second time; otherwise as <see cref="Initialize()"/>.
+    /// </summary>
+    public void Initialize(byte[] fetched) => Load(fetched);
+
+    private void Load(byte[]? fetched)
     {
         CancelLoad();
         animation = null;
@@ -34,27 +42,41 @@ public sealed partial class GifPlayer
         }
         int load = loadNumber;
         bool onWorker = DecodeOnWorkerThread;
-        StartRoutine(() => LoadAsync(load, url, onWorker));
+        StartRoutine(() => LoadAsync(load, url, fetched, onWorker));
     }
 
-    private async Task LoadAsync(int load, string url, bool onWorker)
+    private async Task LoadAsync(int load, string url, byte[]? fetched, bool onWorker)
     {
+        byte[] bytes;
+        if (fetched is not null) bytes = fetched;
+        else
+        {
+            var reply = await WaitFor(WebLoader.LoadBytesAsync(url, WebLimits));
+            if (load != loadNumber) return;
+            if (!reply.IsSuccess)
+            {
+                Fail(reply.Error);
+                return;
+            }
+            bytes = reply.Body;
+        }
+        var limits = PictureLimits;
         if (onWorker)
         {
-            var result = await WaitFor(WebLoader.LoadGifAsync(url, WebLimits, PictureLimits));
+            var (whole, decodeError) = await WaitFor(Task.Run(() => (GifDecoding.DecodeAll(bytes, limits, out string e), e)));
             if (load != loadNumber) return;
-            if (result.IsSuccess) Accept(result.Value);
-            else Fail(result.Error);
+            if (whole is not null) Accept(whole);
+            else Fail(decodeError);
             return;
         }
-        var reply = await WaitFor(WebLoader.LoadBytesAsync(url, WebLimits));
-        if (load != loadNumber) return;
-        if (!reply.IsSuccess)
+        // Opening parses the file's frame list, which is work for a worker; the frames are the main loop's.
+        var (opened, error) = await WaitFor(Task.Run(() => (GifDecoding.Open(bytes, limits, out string e), e)));
+        if (load != loadNumber)
         {
-            Fail(reply.Error);
+            opened?.Dispose();
             return;
         }
-        decoding = GifDecoding.Open(reply.Body, PictureLimits, out string error);
+        decoding = opened;
         if (decoding is null) Fail(error);
         // Otherwise each frame's update decodes its share.
     }

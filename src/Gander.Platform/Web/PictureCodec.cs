@@ -9,22 +9,26 @@ namespace Gander.Platform.Web;
 public static class PictureCodec
 {
     /// <summary>
-    /// Decodes a picture whose declared size passes the limits; a damaged or partly decodable picture fails.
+    /// Decodes a picture whose declared size passes the limits, shrunk to the kept size; a damaged or partly
+    /// decodable picture fails.
     /// </summary>
     public static bool TryDecode(byte[] bytes, PictureLimits? limits, [NotNullWhen(true)] out Picture? picture, out string error)
     {
         picture = null;
+        limits ??= PictureLimits.Default;
         using var decoder = SkiaDecoder.Open(bytes, out error);
         if (decoder is null) return false;
         var info = decoder.Info;
-        if ((limits ?? PictureLimits.Default).Refusal(info.Width, info.Height, frames: 1) is { } refusal)
+        if (limits.Refusal(info.Width, info.Height, frames: 1) is { } refusal)
         {
             error = refusal;
             return false;
         }
         var pixels = new byte[info.BytesSize64];
         if (!decoder.TryDecodeInto(pixels, new SKCodecOptions(), out error)) return false;
-        picture = new Picture(info.Width, info.Height, pixels);
+        var (width, height) = limits.KeptSize(info.Width, info.Height, frames: 1);
+        bool shrunk = width != info.Width || height != info.Height;
+        picture = new Picture(width, height, shrunk ? PictureScaling.Fit(pixels, info.Width, info.Height, width, height) : pixels);
         return true;
     }
 

@@ -13,8 +13,19 @@ namespace Gander.Platform.Web;
 /// </remarks>
 public static class WebLoader
 {
-    /// <summary>The "file:///" URL of a local file, escaped as URLs need (a Linux path gives "file:///home/...").</summary>
-    public static string FileUrl(string path) => new Uri(Path.GetFullPath(path)).AbsoluteUri;
+    /// <summary>
+    /// The "file:///" URL of a local file (a Linux path gives "file:///home/..."). Every part of the path is
+    /// percent-encoded, so a folder named "%41", "#" or "?" reads back as itself, not as the character it escapes.
+    /// </summary>
+    public static string FileUrl(string path)
+    {
+        string full = Path.GetFullPath(path).Replace(Path.DirectorySeparatorChar, '/');
+        var parts = full.TrimStart('/').Split('/');
+        // A drive letter ("C:") stays as written; everything else is data.
+        for (int i = 0; i < parts.Length; i++)
+            if (!(i == 0 && parts[i].Length == 2 && parts[i][1] == ':')) parts[i] = Uri.EscapeDataString(parts[i]);
+        return "file:///" + string.Join('/', parts);
+    }
 
     /// <summary>The local path a "file:" URL names; false for any other URL and for files on another host.</summary>
     public static bool TryGetFilePath(string url, [NotNullWhen(true)] out string? path)
@@ -28,7 +39,7 @@ public static class WebLoader
         limits ??= WebLimits.Default;
         if (TryGetFilePath(url, out string? path)) return Task.Run(() => ReadFile(path, limits), CancellationToken.None);
         if (url.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
-            return Task.FromResult(WebReply.TransportFailure($"'{url}' does not name a file on this machine."));
+            return Task.FromResult(WebReply.TransportFailure($"'{LogText.Short(url)}' does not name a file on this machine."));
         return WebRequest.GetAsync(url, limits, cancel);
     }
 

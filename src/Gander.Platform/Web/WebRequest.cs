@@ -12,12 +12,15 @@ namespace Gander.Platform.Web;
 /// </remarks>
 public static class WebRequest
 {
+    /// <summary>Redirects followed for one request; one more fails it.</summary>
+    public const int MaxRedirects = 5;
+
     private const int ChunkBytes = 64 * 1024;
 
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        // Redirects are followed by hand, so every hop is checked as the first address was.
+        AllowAutoRedirect = false,
         // Connections are reused, but not for ever, so a server that moved is found again.
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
     })
@@ -30,7 +33,7 @@ public static class WebRequest
     public static Task<WebReply> GetAsync(string url, WebLimits? limits = null, CancellationToken cancel = default)
     {
         if (!TryParseHttpUrl(url, out var uri))
-            return Task.FromResult(WebReply.TransportFailure($"'{url}' is not an http or https URL."));
+            return Task.FromResult(WebReply.TransportFailure($"'{LogText.Short(url)}' is not an http or https URL."));
         return Task.Run(() => SendAsync(uri, limits ?? WebLimits.Default, cancel), CancellationToken.None);
     }
 
@@ -45,17 +48,27 @@ public static class WebRequest
         int status = 0;
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token)
-                .ConfigureAwait(false);
-            status = (int)response.StatusCode;
-            if (response.Content.Headers.ContentLength > limits.MaxBodyBytes) return TooLarge(limits, status);
-            byte[]? body;
-            await using (var stream = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false))
-                body = await ReadCappedAsync(stream, limits.MaxBodyBytes, deadline.Token).ConfigureAwait(false);
-            if (body is null) return TooLarge(limits, status);
-            string error = response.IsSuccessStatusCode ? "" : $"HTTP {status} {response.ReasonPhrase}".TrimEnd();
-            return WebReply.Arrived(status, body, error);
+            for (int hop = 0; ; hop++)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+                using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token)
+                    .ConfigureAwait(false);
+                status = (int)response.StatusCode;
+                if (IsRedirect(status) && response.Headers.Location is { } location)
+                {
+                    if (hop == MaxRedirects) return WebReply.TransportFailure($"More than {MaxRedirects} redirects.", status);
+                    if (RedirectRefusal(uri, location, out var next) is { } refusal) return WebReply.TransportFailure(refusal, status);
+                    uri = next!;
+                    continue;
+                }
+                if (response.Content.Headers.ContentLength > limits.MaxBodyBytes) return TooLarge(limits, status);
+                byte[]? body;
+                await using (var stream = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false))
+                    body = await ReadCappedAsync(stream, limits.MaxBodyBytes, deadline.Token).ConfigureAwait(false);
+                if (body is null) return TooLarge(limits, status);
+                string error = response.IsSuccessStatusCode ? "" : $"HTTP {status} {response.ReasonPhrase}".TrimEnd();
+                return WebReply.Arrived(status, body, error);
+            }
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
@@ -73,6 +86,27 @@ public static class WebRequest
         {
             return WebReply.TransportFailure($"The connection broke: {e.Message}", status);
         }
+        catch (Exception e)
+        {
+            // Whatever a hostile reply makes the client throw is one more way for a fetch to fail, never a fault.
+            return WebReply.TransportFailure($"The request failed: {e.Message}", status);
+        }
+    }
+
+    private static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;
+
+    /// <summary>
+    /// Why a redirect is not followed, or null with the next address: each hop must be an http or https URL, as the
+    /// first one was, and a hop from a host out on the internet may not lead into this machine or its network.
+    /// </summary>
+    private static string? RedirectRefusal(Uri from, Uri location, out Uri? next)
+    {
+        next = location.IsAbsoluteUri ? location : new Uri(from, location);
+        if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+            return $"A redirect to '{LogText.Short(next.OriginalString)}' is not an http or https URL.";
+        if (LinkPolicy.IsLocalHost(next) && !LinkPolicy.IsLocalHost(from))
+            return $"A redirect from {from.IdnHost} to the local host {LogText.Short(next.IdnHost)} is not followed.";
+        return null;
     }
 
     /// <summary>The whole body, or null as soon as it grows past the cap.</summary>

@@ -52,7 +52,7 @@ public sealed class BadPictureTests(TestPromotionServer server) : IClassFixture<
 
     [Theory]
     [MemberData(nameof(GifCorpus))]
-    public void Every_file_of_the_gif_corpus_is_cached_when_it_decodes_and_otherwise_caches_nothing_and_logs_the_load_error(string file)
+    public void Every_file_of_the_gif_corpus_is_cached_and_shown_when_it_decodes_and_otherwise_caches_and_shows_nothing_and_logs_the_load_error(string file)
     {
         var site = server.NewSite();
         site.ServeFile("/corpus.gif", file);
@@ -66,7 +66,9 @@ public sealed class BadPictureTests(TestPromotionServer server) : IClassFixture<
         Assert.Equal(decodes ? [UrlHash.Of(url) + ".gif"] : [], world.CacheFiles());
         Assert.Equal(decodes ? GifPlayerState.Ready : GifPlayerState.Failed, world.Player.State);
         Assert.Equal(!decodes, world.Engine.Log.Contains(LogLevel.Error, "Error Loading GIF"));
-        Assert.True(world.Promo.gifWindow.ActiveSelf);
+        // A GIF that does not play never leaves an empty window or a close button over nothing.
+        Assert.Equal(decodes, world.Promo.gifWindow.ActiveSelf);
+        Assert.Equal(decodes, world.Promo.buttonCloseWeb.IsTappable);
     }
 
     /// <summary>A picture that decodes but does not compress: its PNG is larger than 8 KiB.</summary>
@@ -81,7 +83,7 @@ public sealed class BadPictureTests(TestPromotionServer server) : IClassFixture<
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_download_that_fails_caches_nothing_leaves_the_button_as_it_was_and_is_tried_again_next_time(string fault)
+    public void A_download_that_fails_caches_nothing_leaves_the_button_as_it_was_and_is_tried_again_after_a_minute(string fault)
     {
         var site = server.NewSite();
         string url = site.Url("/pics/a.png");
@@ -112,6 +114,9 @@ public sealed class BadPictureTests(TestPromotionServer server) : IClassFixture<
         if (fault == "stall") Assert.True(frames >= 30, $"Only {frames} frames passed while the server stalled.");
         if (fault != "refused")
         {
+            world.SettleNextChoice();
+            world.SettleNextChoice();
+            Assert.Equal(1, site.Requests("/pics/a.png"));
             world.SettleNextChoice();
             Assert.Equal(2, site.Requests("/pics/a.png"));
         }

@@ -59,7 +59,11 @@ public sealed class ButtonTests(TestPromotionServer server) : IClassFixture<Test
         // An app id becomes the store's view request, which the desktop bridge turns into the store's web page.
         { "org.gander.sunflowerfarm", [DesktopAndroidBridge.StoreWebPage + "org.gander.sunflowerfarm"], false },
         { "com.Example.App_2", [DesktopAndroidBridge.StoreWebPage + "com.Example.App_2"], false },
-        // Anything else is logged and left alone.
+        // Anything else is logged and left alone: a user name posing as the host, this machine, the home network...
+        { "https://play.google.com@evil.example/", [], true },
+        { "http://127.0.0.1:8080/admin", [], true },
+        { "http://192.168.1.1/", [], true },
+        { "http://localhost/", [], true },
         { "market://details?id=org.example.app", [], true },
         { "javascript:alert(1)", [], true },
         { "file:///etc/passwd", [], true },

@@ -19,40 +19,59 @@ public sealed class GifTests(TestPromotionServer server) : IClassFixture<TestPro
     }
 
     [Fact]
-    public void A_gif_plays_from_its_url_while_a_download_caches_it_and_later_plays_from_the_cache()
+    public void A_gif_is_downloaded_and_decoded_once_cached_byte_for_byte_and_a_later_run_plays_it_from_the_cache()
     {
         var site = server.NewSite();
         site.ServeFile("/gifs/moon.gif", Moon);
         string url = site.Url("/gifs/moon.gif?v=2");
-        using var world = new PromotionWorld(SiteShowing(site, url).BaseUrl);
+        SiteShowing(site, url);
+        string data = Path.Combine(Path.GetTempPath(), "gander-promo-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var world = new PromotionWorld(site.BaseUrl, dataFolder: data))
+            {
+                world.SettleFirstChoice();
 
-        world.SettleFirstChoice();
+                var player = world.Player;
+                Assert.True(world.Promo.gifWindow.ActiveInHierarchy);
+                Assert.False(world.Promo.button.IsTappable);
+                Assert.True(world.Promo.buttonCloseWeb.IsTappable);
+                Assert.Equal(url, player.Source);
+                Assert.Equal(url, world.Promo.pictureValue);
+                Assert.Equal(GifPlayerState.Ready, player.State);
+                Assert.True(player.IsPlaying);
+                string file = world.Promo.path + UrlHash.Of(url) + ".gif";
+                Assert.Equal(File.ReadAllBytes(Corpus.PathOf(Moon)), File.ReadAllBytes(file));
+                Assert.True(world.Engine.Log.Contains(LogLevel.Message, "gif缓存路径:\n" + file));
+                Assert.Equal(WebLoader.FileUrl(file), world.Promo.desPath);
+                Assert.True(WebLoader.TryGetFilePath(world.Promo.desPath!, out string? local) && local == file);
+                Assert.Equal(1, site.Requests("/gifs/moon.gif"));     // the bytes the player decodes are the ones cached
 
-        var player = world.Player;
-        Assert.True(world.Promo.gifWindow.ActiveInHierarchy);
-        Assert.False(world.Promo.button.IsTappable);
-        Assert.Equal(url, player.Source);
-        Assert.Equal(url, world.Promo.pictureValue);
-        Assert.Equal(GifPlayerState.Ready, player.State);
-        Assert.True(player.IsPlaying);
-        string file = world.Promo.path + UrlHash.Of(url) + ".gif";
-        Assert.Equal(File.ReadAllBytes(Corpus.PathOf(Moon)), File.ReadAllBytes(file));
-        Assert.True(world.Engine.Log.Contains(LogLevel.Message, "gif缓存路径:\n" + file));
-        Assert.Equal(WebLoader.FileUrl(file), world.Promo.desPath);
-        Assert.True(WebLoader.TryGetFilePath(world.Promo.desPath!, out string? local) && local == file);
-        Assert.Equal(2, site.Requests("/gifs/moon.gif"));     // the player and the download, side by side
+                // The GIF window's image follows the player's frames.
+                var image = world.Promo.gifWindow.Children[0].GetComponent<Image>()!;
+                world.Host.Step(40);
+                Assert.True(player.FrameIndex > 0);
+                Assert.Same(player.CurrentFrame, image.Sprite!.Picture);
 
-        // The GIF window's image follows the player's frames.
-        var image = world.Promo.gifWindow.Children[0].GetComponent<Image>()!;
-        world.Host.Step(40);
-        Assert.True(player.FrameIndex > 0);
-        Assert.Same(player.CurrentFrame, image.Sprite!.Picture);
+                // Chosen again, the GIF on show goes on playing: no fetch, no second decoding.
+                var decoded = player.Animation;
+                world.SettleNextChoice();
+                Assert.Same(decoded, player.Animation);
+                Assert.Equal(1, site.Requests("/gifs/moon.gif"));
+                Assert.DoesNotContain("Error Loading GIF", world.ErrorsAndWarnings());
+            }
 
-        world.SettleNextChoice();
-        Assert.Equal(world.Promo.desPath, player.Source);
-        Assert.Equal(GifPlayerState.Ready, player.State);
-        Assert.Equal(2, site.Requests("/gifs/moon.gif"));
-        Assert.DoesNotContain("Error Loading GIF", world.ErrorsAndWarnings());
+            using var later = new PromotionWorld(site.BaseUrl, dataFolder: data);
+            later.SettleFirstChoice();
+            Assert.Equal(later.Promo.desPath, later.Player.Source);
+            Assert.StartsWith("file:///", later.Player.Source);
+            Assert.Equal(GifPlayerState.Ready, later.Player.State);
+            Assert.Equal(1, site.Requests("/gifs/moon.gif"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Theory]
@@ -71,13 +90,13 @@ public sealed class GifTests(TestPromotionServer server) : IClassFixture<TestPro
         Assert.Equal(asGif, world.Promo.gifWindow.ActiveSelf);
         Assert.Equal(!asGif, world.Promo.button.IsTappable);
         Assert.Equal(asGif ? url : "", world.Player.Source);
-        // A still picture of a GIF is its first frame, cached as PNG under the hash alone.
+        // A still picture of a GIF is its first frame; the file is cached as downloaded, under the hash alone.
         Assert.Equal([UrlHash.Of(url) + (asGif ? ".gif" : "")], world.CacheFiles());
         Assert.Equal(asGif ? 1 : 116, world.Shown!.Width);
     }
 
     [Fact]
-    public void A_gif_that_fails_to_download_is_not_cached_logs_the_load_error_and_is_fetched_again_next_time()
+    public void A_gif_that_fails_to_download_is_neither_cached_nor_shown_and_is_fetched_again_only_after_its_wait()
     {
         var site = server.NewSite();
         string url = site.Url("/gifs/gone.gif");
@@ -86,16 +105,20 @@ public sealed class GifTests(TestPromotionServer server) : IClassFixture<TestPro
         world.SettleFirstChoice();
 
         Assert.Empty(world.CacheFiles());
-        Assert.Equal(GifPlayerState.Failed, world.Player.State);
-        Assert.Single(world.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Text == "Error Loading GIF");
+        Assert.NotEqual(GifPlayerState.Ready, world.Player.State);
+        Assert.Single(world.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("tried again in 1 min"));
         Assert.False(world.Engine.Log.Contains(LogLevel.Message, "gif缓存路径"));
-        Assert.True(world.Promo.gifWindow.ActiveSelf);
-        Assert.False(world.Promo.button.IsTappable);
-        Assert.Equal(2, site.Requests("/gifs/gone.gif"));
+        Assert.False(world.Promo.gifWindow.ActiveSelf);
+        Assert.False(world.Promo.buttonCloseWeb.IsTappable);
+        Assert.Equal(1, site.Requests("/gifs/gone.gif"));
 
+        // A minute's wait: the two choices within it fetch nothing, the third fetches again.
         world.SettleNextChoice();
-        Assert.Equal(4, site.Requests("/gifs/gone.gif"));
-        Assert.Equal(2, world.Engine.Log.Entries.Count(e => e.Text == "Error Loading GIF"));
+        world.SettleNextChoice();
+        Assert.Equal(1, site.Requests("/gifs/gone.gif"));
+        world.SettleNextChoice();
+        Assert.Equal(2, site.Requests("/gifs/gone.gif"));
+        Assert.Contains(world.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("tried again in 2 min"));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using static Gander.Testing.PromotionList;
 
 namespace Gander.Game.Tests.Promo;
 
-/// <summary>Still pictures: downloaded once, cached as PNG under the URL's hash, shown on the button.</summary>
+/// <summary>Still pictures: downloaded once, cached as downloaded under the URL's hash, shown on the button.</summary>
 public sealed class PictureCacheTests(TestPromotionServer server) : IClassFixture<TestPromotionServer>
 {
     private const string ListPath = ClickWebtoButton.ListPath;
@@ -28,7 +28,7 @@ public sealed class PictureCacheTests(TestPromotionServer server) : IClassFixtur
     }
 
     [Fact]
-    public void A_picture_is_downloaded_once_cached_as_png_under_its_hash_and_shown_on_a_tappable_button()
+    public void A_picture_is_downloaded_once_cached_byte_for_byte_under_its_hash_and_shown_on_a_tappable_button()
     {
         var site = SiteShowing(Rgba32);
         using var world = new PromotionWorld(site.BaseUrl);
@@ -43,6 +43,7 @@ public sealed class PictureCacheTests(TestPromotionServer server) : IClassFixtur
         Assert.Matches(@"^-?\d+$", world.CacheFiles()[0]);
         Assert.True(PictureCodec.TryDecode(File.ReadAllBytes(world.Promo.path + UrlHash.Of(url)), null, out var cached, out _));
         Assert.Equal(Decoded(Rgba32).Rgba, cached.Rgba);
+        Assert.Equal(File.ReadAllBytes(Corpus.PathOf(Rgba32)), File.ReadAllBytes(world.Promo.path + UrlHash.Of(url)));
         var sprite = world.Promo.buttonWebImage.Sprite!;
         Assert.Equal(Decoded(Rgba32).Rgba, sprite.Picture.Rgba);
         Assert.Equal(new System.Drawing.RectangleF(0, 0, 32, 32), sprite.Rect);
@@ -83,21 +84,34 @@ public sealed class PictureCacheTests(TestPromotionServer server) : IClassFixtur
     [Fact]
     public void A_cached_file_that_no_longer_decodes_is_removed_so_the_next_choice_downloads_again()
     {
-        var site = SiteShowing(Rgba32);
-        using var world = new PromotionWorld(site.BaseUrl);
-        world.SettleFirstChoice();
-        string file = world.Promo.path + world.CacheFiles()[0];
-        File.WriteAllBytes(file, File.ReadAllBytes(Corpus.PathOf(Rgba32))[..100]);
-        site.ServeFile(PicturePath, Grey32);
+        string data = Path.Combine(Path.GetTempPath(), "gander-promo-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var site = SiteShowing(Rgba32);
+            string file;
+            using (var first = new PromotionWorld(site.BaseUrl, dataFolder: data))
+            {
+                first.SettleFirstChoice();
+                file = first.Promo.path + first.CacheFiles()[0];
+            }
+            File.WriteAllBytes(file, File.ReadAllBytes(Corpus.PathOf(Rgba32))[..100]);
+            site.ServeFile(PicturePath, Grey32);
 
-        world.SettleNextChoice();
-        Assert.False(File.Exists(file));
-        Assert.Equal(Decoded(Rgba32).Rgba, world.Shown!.Rgba);      // kept what it showed
+            using var world = new PromotionWorld(site.BaseUrl, dataFolder: data);
+            world.SettleFirstChoice();
+            Assert.False(File.Exists(file));
+            Assert.Equal(1, world.Shown!.Width);        // nothing shown in its place
+            Assert.False(world.Promo.button.IsTappable);
 
-        world.SettleNextChoice();
-        Assert.Equal(2, site.Requests(PicturePath));
-        Assert.Equal(Decoded(Grey32).Rgba, world.Shown!.Rgba);
-        Assert.True(File.Exists(file));
+            world.SettleNextChoice();
+            Assert.Equal(2, site.Requests(PicturePath));
+            Assert.Equal(Decoded(Grey32).Rgba, world.Shown!.Rgba);
+            Assert.True(File.Exists(file));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Theory]

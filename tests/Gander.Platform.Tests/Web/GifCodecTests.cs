@@ -87,7 +87,7 @@ public class GifCodecTests
         // moon_impact has 14 frames.
         var (animation, error) = DecodeWithin("gif/image-gif/samples/moon_impact.gif", new PictureLimits { MaxFrames = maxFrames });
         if (decodes) Assert.Equal(14, animation!.Frames.Count);
-        else Assert.Equal("The animation has too many frames (14).", error);
+        else Assert.Equal("The animation has too many frames (more than 13).", error);
     }
 
     [Fact]

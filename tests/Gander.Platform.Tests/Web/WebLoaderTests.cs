@@ -12,9 +12,12 @@ public sealed class WebLoaderTests(TestWebServer server) : IClassFixture<TestWeb
     [InlineData("plain.gif")]
     [InlineData("with space #and+plus.gif")]
     [InlineData("鹅 goose.png")]
+    [InlineData("%41/x.gif")]          // not "A"
+    [InlineData("100%25 ?#/x.png")]
     public async Task A_file_url_built_from_a_path_names_that_file_again(string name)
     {
         string path = Path.Combine(folder, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, [1, 2, 3]);
 
         string url = WebLoader.FileUrl(path);

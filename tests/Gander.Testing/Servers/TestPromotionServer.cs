@@ -7,8 +7,8 @@ namespace Gander.Testing;
 
 /// <summary>
 /// A real web server on 127.0.0.1 for the promotion tests. Each test takes a site of its own (a path prefix) and
-/// says what each path of it answers: bytes under a status, a stall, or a connection reset in the middle of the
-/// body. Every request is counted by path.
+/// says what each path of it answers: bytes under a status, a stall, a connection reset in the middle of the
+/// body, or a redirect anywhere. Every request is counted by path.
 /// </summary>
 public sealed class TestPromotionServer : IAsyncLifetime
 {
@@ -39,9 +39,9 @@ public sealed class TestPromotionServer : IAsyncLifetime
 /// <summary>One test's part of the server: its answers by path and the requests it received.</summary>
 public sealed class PromotionSite(string baseUrl)
 {
-    private enum Kind { Bytes, Stall, Reset }
+    private enum Kind { Bytes, Stall, Reset, Redirect }
 
-    private sealed record Answer(Kind Kind, int Status, byte[] Body);
+    private sealed record Answer(Kind Kind, int Status, byte[] Body, string Location = "");
 
     private readonly ConcurrentDictionary<string, Answer> answers = new();
     private readonly ConcurrentDictionary<string, int> requests = new();
@@ -68,6 +68,9 @@ public sealed class PromotionSite(string baseUrl)
     /// <summary>Announces a long body, sends part of it and breaks the connection.</summary>
     public void Reset(string path) => answers[path] = new(Kind.Reset, 200, []);
 
+    /// <summary>Answers with a redirect to the location, written as given.</summary>
+    public void Redirect(string path, string location) => answers[path] = new(Kind.Redirect, 302, [], location);
+
     public int Requests(string path) => requests.GetValueOrDefault(path);
 
     internal async Task AnswerAsync(HttpContext context, string path)
@@ -85,6 +88,9 @@ public sealed class PromotionSite(string baseUrl)
             case Kind.Bytes:
                 context.Response.ContentLength = answer.Body.Length;
                 await context.Response.Body.WriteAsync(answer.Body);
+                break;
+            case Kind.Redirect:
+                context.Response.Headers.Location = answer.Location;
                 break;
             case Kind.Stall:
                 await BrokenAnswers.StallAsync(context, bytesFirst: 100);

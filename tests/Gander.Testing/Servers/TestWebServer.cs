@@ -63,6 +63,13 @@ public sealed class TestWebServer : IAsyncLifetime
         web.MapGet("/stall-headers", (HttpContext context) => BrokenAnswers.WaitForAbortAsync(context));
         web.MapGet("/stall-body", (HttpContext context) => BrokenAnswers.StallAsync(context, StallBodyBytesBeforeStall));
         web.MapGet("/reset", (HttpContext context) => BrokenAnswers.ResetAsync(context, announced: 50_000, sent: 1000, holdMilliseconds: 300));
+        // Redirects: a chain of n hops that ends at /hello, and one hop to whatever "to" says, as written.
+        web.MapGet("/redirect/{hops:int}", (int hops) => Results.Redirect(hops <= 1 ? "/hello" : $"/redirect/{hops - 1}"));
+        web.MapGet("/redirect-to", (HttpContext context) =>
+        {
+            context.Response.StatusCode = 302;
+            context.Response.Headers.Location = context.Request.Query["to"].ToString();
+        });
         web.MapGet("/gate", async () =>
         {
             var held = Volatile.Read(ref gate);

@@ -1,0 +1,161 @@
+using IPAddress = System.Net.IPAddress;
+using IPEndPoint = System.Net.IPEndPoint;
+using System.Net.Sockets;
+using Gander.Platform.Web;
+
+namespace Gander.Platform.Tests.Web;
+
+/// <summary>A server that answers with redirects anywhere, and pictures and animations built to exhaust memory.</summary>
+public sealed class HostileServerTests(TestWebServer server) : IClassFixture<TestWebServer>
+{
+    /// <summary>The promotion's limits: kept pictures fit for a 180-unit button.</summary>
+    private static readonly PictureLimits ButtonLimits = new()
+    {
+        MaxSide = 2048,
+        MaxPixels = 2048L * 2048,
+        KeptSide = 256,
+        MaxKeptAnimationPixels = 4L * 1024 * 1024,
+    };
+
+    public static TheoryData<string, string> Redirects => new()
+    {
+        { "/redirect/1", "" },
+        { "/redirect/5", "" },
+        { "/redirect/6", "More than 5 redirects." },
+        { "/redirect-to?to=file:///etc/passwd", "is not an http or https URL" },
+        { "/redirect-to?to=javascript:alert(1)", "is not an http or https URL" },
+        { "/redirect-to?to=" + Uri.EscapeDataString("data:text/plain,goose"), "is not an http or https URL" },
+        { "/redirect-to?to=" + Uri.EscapeDataString("http://[::1"), "?" },      // not a URL at all: fails, whatever the reason
+    };
+
+    [Theory]
+    [MemberData(nameof(Redirects))]
+    public async Task Redirects_are_followed_a_few_hops_to_http_or_https_only_and_never_throw(string path, string refusal)
+    {
+        var reply = await WebRequest.GetAsync(server.Url(path));
+
+        if (refusal == "?") Assert.NotEqual("", reply.Error);
+        else if (refusal.Length == 0) Assert.Equal("hello, goose", reply.Text);
+        else
+        {
+            Assert.True(reply.IsTransportError);
+            Assert.Contains(refusal, reply.Error);
+        }
+        Assert.DoesNotContain("   at ", reply.Error);
+    }
+
+    [Fact]
+    public async Task A_redirect_to_another_scheme_sends_nothing_to_its_port()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        try
+        {
+            int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+            var reply = await WebRequest.GetAsync(server.Url("/redirect-to?to=" + Uri.EscapeDataString($"ftp://127.0.0.1:{port}/x")));
+
+            Assert.True(reply.IsTransportError);
+            Assert.Contains("not an http or https URL", reply.Error);
+            await Task.Delay(100);
+            Assert.False(listener.Pending(), "The redirect's port was connected to.");
+        }
+        finally
+        {
+            listener.Stop();
+        }
+    }
+
+    public static TheoryData<int, int, int, int, int> Animations => new()
+    {
+        // canvas, frames: the size each frame is kept at
+        { 2048, 2048, 8, 256, 256 },          // 765 bytes on the wire, 128 MiB if kept whole
+        { 181, 181, 1000, 64, 64 },           // 23 KB on the wire, 131 MiB if kept whole
+        { 2048, 256, 1, 256, 32 },            // a wide banner keeps its shape
+        { 100, 60, 14, 100, 60 },             // small enough to keep as it is
+    };
+
+    [Theory]
+    [MemberData(nameof(Animations))]
+    public void An_animation_is_kept_at_a_size_fit_for_the_button_in_its_own_proportions(int width, int height, int frames, int keptWidth, int keptHeight)
+    {
+        Assert.True(GifCodec.TryDecode(TinyGif.Of(width, height, frames), ButtonLimits, out var animation, out string error), error);
+
+        Assert.Equal(frames, animation.Frames.Count);
+        Assert.All(animation.Frames, f => Assert.Equal((keptWidth, keptHeight), (f.Picture.Width, f.Picture.Height)));
+        Assert.True((long)keptWidth * keptHeight * frames <= ButtonLimits.MaxKeptAnimationPixels);
+    }
+
+    [Fact]
+    public void Frames_past_the_cap_are_refused_from_the_file_s_blocks_before_the_decoder_lists_them()
+    {
+        // 350,000 frames in 8 MB: the decoder's own frame list of it takes over half a gigabyte.
+        byte[] gif = TinyGif.Of(16, 16, 350_000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.False(GifCodec.TryDecode(gif, ButtonLimits, out _, out string error));
+
+        Assert.Equal("The animation has too many frames (more than 1000).", error);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024 * 1024);
+    }
+
+    [Fact]
+    public void A_still_picture_is_kept_at_the_button_s_size()
+    {
+        byte[] png = PictureCodec.EncodePng(new Gander.Platform.Graphics.Picture(1600, 400, new byte[1600 * 400 * 4]));
+
+        Assert.True(PictureCodec.TryDecode(png, ButtonLimits, out var picture, out string error), error);
+
+        Assert.Equal((256, 64), (picture.Width, picture.Height));
+    }
+
+    public static TheoryData<string, bool> Links => new()
+    {
+        { "https://play.google.com/store/apps/details?id=org.example", true },
+        { "http://example.org/a?b=c", true },
+        { "https://store.example@evil.example/", false },
+        { "https://user:pass@example.org/", false },
+        { "http://127.0.0.1:5117/", false },
+        { "http://2130706433/", false },          // 127.0.0.1 written as one number
+        { "http://localhost/", false },
+        { "http://printer.localhost./", false },
+        { "http://router/", false },
+        { "http://nas.local/", false },
+        { "http://10.1.2.3/", false },
+        { "http://172.16.0.1/", false },
+        { "http://172.32.0.1/", true },
+        { "http://192.168.1.1/", false },
+        { "http://169.254.169.254/latest/meta-data", false },
+        { "http://100.64.0.1/", false },
+        { "http://0.0.0.0/", false },
+        { "http://[::1]/", false },
+        { "http://[::ffff:192.168.0.1]/", false },
+        { "http://[fd00::1]/", false },
+        { "http://[fe80::1]/", false },
+        { "http://[2001:db8::1]/", true },
+        { "market://details?id=org.example", false },
+        { "javascript:alert(1)", false },
+        { "file:///etc/passwd", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_link_may_be_opened_only_with_no_user_name_on_a_host_out_on_the_internet(string link, bool accepted)
+    {
+        Assert.Equal(accepted, LinkPolicy.TryAccept(link, out var uri, out string refusal));
+        Assert.Equal(accepted, uri is not null);
+        Assert.Equal(accepted, refusal.Length == 0);
+    }
+
+    [Fact]
+    public void Outside_text_in_the_log_is_cut_short_and_kept_on_one_line()
+    {
+        string url = "http://example.org/" + new string('a', 900_000) + "\nforged line";
+
+        string line = LogText.Short(url);
+
+        Assert.InRange(line.Length, LogText.MaxLength, LogText.MaxLength + 40);
+        Assert.DoesNotContain('\n', line);
+        Assert.EndsWith("(900031 characters)", line);
+        Assert.Equal("short", LogText.Short("short"));
+    }
+}
