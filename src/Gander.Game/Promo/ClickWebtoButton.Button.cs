@@ -52,7 +52,6 @@ public sealed partial class ClickWebtoButton
     internal string path = "";
 
     private readonly RetryBackoff retries = new();
-    private readonly LoggedOnce refusedOnce = new();
     private PromotionCache cache = null!;
     private double lastLinkOpenedAt = double.NegativeInfinity;
 
@@ -128,7 +127,7 @@ public sealed partial class ClickWebtoButton
                 return;
             }
             // A file that no longer decodes would fail at every choice; without it the next choice downloads again.
-            Log.Warning($"The cached picture {file} could not be loaded ({LogText.Short(cached.Error)}); it is removed.");
+            Log.Warning($"The cached picture {file} could not be loaded ({Log.Cut(cached.Error)}); it is removed.");
             cache.Delete(file, Log);
         }
         finally
@@ -175,7 +174,7 @@ public sealed partial class ClickWebtoButton
     private void Failed(string url, string error)
     {
         var wait = retries.Failed(url, Clock.RealTime);
-        Log.Warning($"The promotion picture {LogText.Short(url)} could not be loaded ({LogText.Short(error)}); "
+        Log.Warning($"The promotion picture {Log.Cut(url)} could not be loaded ({Log.Cut(error)}); "
             + $"it is tried again in {wait.TotalMinutes:0} min.");
     }
 
@@ -333,19 +332,16 @@ public sealed partial class ClickWebtoButton
         string refusal = "";
         if (isWebAddress ? !LinkPolicy.TryAccept(link, out _, out refusal) : !AppIdForm().IsMatch(link))
         {
-            if (refusedOnce.IsFirst(link))
-            {
-                Log.Warning(isWebAddress
-                    ? $"The promotion link '{LogText.Short(link)}' is not opened: {refusal}."
-                    : $"The promotion link '{LogText.Short(link)}' is neither an http or https address nor an app id; it is not opened.");
-            }
+            Log.WarningOnce(isWebAddress
+                ? $"A promotion link is not opened ({refusal}): "
+                : "A promotion link that is neither an http or https address nor an app id is not opened: ", link);
             return;
         }
         if (Clock.RealTime - lastLinkOpenedAt < LinkOpenInterval) return;
         lastLinkOpenedAt = Clock.RealTime;
         if (!isWebAddress) openAPPinMarket(link);
         else if (Engine.UrlOpener is { } opener) opener.Open(link);
-        else Log.Warning($"No way to open links here; '{LogText.Short(link)}' stays closed.");
+        else Log.Warning($"No way to open links here; '{Log.Cut(link)}' stays closed.");
     }
 
     /// <summary>Asks the system to view the app's store page, through the Android bridge.</summary>
@@ -386,7 +382,7 @@ public sealed partial class ClickWebtoButton
     private bool RefusesAddress(string url)
     {
         if (WebRequest.TryParseHttpUrl(url, out _)) return false;
-        if (refusedOnce.IsFirst(url)) Log.Warning($"The promotion picture '{LogText.Short(url)}' is not an http or https address; it is not loaded.");
+        Log.WarningOnce("A promotion picture that is not an http or https address is not loaded: ", url);
         return true;
     }
 

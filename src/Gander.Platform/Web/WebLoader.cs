@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Gander.Platform.Graphics;
+using Gander.Platform.Host;
 
 namespace Gander.Platform.Web;
 
@@ -39,7 +40,7 @@ public static class WebLoader
         limits ??= WebLimits.Default;
         if (TryGetFilePath(url, out string? path)) return Task.Run(() => ReadFile(path, limits), CancellationToken.None);
         if (url.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
-            return Task.FromResult(WebReply.TransportFailure($"'{LogText.Short(url)}' does not name a file on this machine."));
+            return Task.FromResult(WebReply.TransportFailure($"'{Log.Cut(url)}' does not name a file on this machine."));
         return WebRequest.GetAsync(url, limits, cancel);
     }
 

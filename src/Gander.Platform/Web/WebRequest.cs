@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
+using Gander.Platform.Host;
 
 namespace Gander.Platform.Web;
 
@@ -33,7 +34,7 @@ public static class WebRequest
     public static Task<WebReply> GetAsync(string url, WebLimits? limits = null, CancellationToken cancel = default)
     {
         if (!TryParseHttpUrl(url, out var uri))
-            return Task.FromResult(WebReply.TransportFailure($"'{LogText.Short(url)}' is not an http or https URL."));
+            return Task.FromResult(WebReply.TransportFailure($"'{Log.Cut(url)}' is not an http or https URL."));
         return Task.Run(() => SendAsync(uri, limits ?? WebLimits.Default, cancel), CancellationToken.None);
     }
 
@@ -103,9 +104,9 @@ public static class WebRequest
     {
         next = location.IsAbsoluteUri ? location : new Uri(from, location);
         if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
-            return $"A redirect to '{LogText.Short(next.OriginalString)}' is not an http or https URL.";
+            return $"A redirect to '{Log.Cut(next.OriginalString)}' is not an http or https URL.";
         if (LinkPolicy.IsLocalHost(next) && !LinkPolicy.IsLocalHost(from))
-            return $"A redirect from {from.IdnHost} to the local host {LogText.Short(next.IdnHost)} is not followed.";
+            return $"A redirect from {from.IdnHost} to the local host {Log.Cut(next.IdnHost)} is not followed.";
         return null;
     }
 

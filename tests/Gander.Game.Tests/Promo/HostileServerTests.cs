@@ -58,7 +58,7 @@ public sealed class HostileServerTests(TestPromotionServer server) : IClassFixtu
         Assert.False(world.Promo.gifWindow.ActiveSelf);
         var lines = world.Engine.Log.Entries.Where(e => e.Level != LogLevel.Message).ToList();
         Assert.Single(lines, e => e.Level == LogLevel.Warning);
-        Assert.All(lines, e => Assert.InRange(e.Text.Length, 1, 2 * LogText.MaxLength + 200));
+        Assert.All(lines, e => Assert.InRange(e.Text.Length, 1, 2 * Log.OutsideTextLength + 200));
         Assert.All(lines, e => Assert.DoesNotContain("   at ", e.Text));
         string path = new Uri(picture).AbsolutePath.Replace($"/site/{site.BaseUrl.Split('/')[^1]}", "");
         Assert.InRange(site.Requests(path), 0, 1);

@@ -145,17 +145,4 @@ public sealed class HostileServerTests(TestWebServer server) : IClassFixture<Tes
         Assert.Equal(accepted, uri is not null);
         Assert.Equal(accepted, refusal.Length == 0);
     }
-
-    [Fact]
-    public void Outside_text_in_the_log_is_cut_short_and_kept_on_one_line()
-    {
-        string url = "http://example.org/" + new string('a', 900_000) + "\nforged line";
-
-        string line = LogText.Short(url);
-
-        Assert.InRange(line.Length, LogText.MaxLength, LogText.MaxLength + 40);
-        Assert.DoesNotContain('\n', line);
-        Assert.EndsWith("(900031 characters)", line);
-        Assert.Equal("short", LogText.Short("short"));
-    }
 }
