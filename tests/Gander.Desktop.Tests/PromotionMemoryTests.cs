@@ -39,7 +39,7 @@ public sealed class PromotionMemoryTests(TestPromotionServer server) : IClassFix
 
         var (code, _, errors, peak) = GanderProcess.RunWatchingMemory(
             new Dictionary<string, string?> { ["DOTNET_GCHeapHardLimit"] = HeapLimit },
-            "--headless", "--frames", "1500", "--scene", FarmScene.Name, "--data-dir", folder, "--promo-server", site.BaseUrl);
+            "--headless", "--frames", "3000", "--scene", FarmScene.Name, "--data-dir", folder, "--promo-server", site.BaseUrl);
 
         Assert.True(code == 0, errors);
         Assert.DoesNotContain("   at ", errors);

@@ -21,8 +21,11 @@ public static partial class FarmScene
     /// <summary>World units per second for one unit of stick axis speed: 2 u/s walking (0.5), 1.2 u/s carrying (0.3).</summary>
     public const float StickSpeedUnit = 4f;
 
-    /// <summary>The boy's top speed: faster than a goose that carries, slower than one that does not.</summary>
-    public const float BoySpeed = 1.5f;
+    /// <summary>
+    /// The boy's top speed: a little slower than a goose that carries, so one that keeps going gets home and one that
+    /// dawdles, turns back or walks into him is caught; a goose without an item outruns him easily.
+    /// </summary>
+    public const float BoySpeed = 1.1f;
 
     public const float GooseMass = 3f;
 
