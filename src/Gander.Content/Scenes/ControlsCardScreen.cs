@@ -26,7 +26,7 @@ internal static class ControlsCardScreen
         ("叼着东西走", "Carrying", "大鹅倒着走，把东西拖在身后", "The goose walks backwards, dragging the item"),
         ("空格或「飞」", "Space or Fly", "按住扑翅膀，松开落下", "Hold to flap and hover; let go to land"),
         ("金色旗子", "The golden flag", "把任务里的东西送到旗子下的草垫上", "Bring the task's item to the mat under it"),
-        ("男孩", "The boy", "被他抓到只丢下东西，这一关没输", "If he catches you, you drop the item, not the round"),
+        ("男孩", "The boy", "他只会打掉东西，不算输：马上再叼起来跑", "He only knocks the item loose: grab it again and run"),
     ];
 
     /// <summary>
@@ -42,9 +42,9 @@ internal static class ControlsCardScreen
         {
             var (keysZh, keysEn, whatZh, whatEn) = Rows[i];
             float y = 122 + i * 62;
-            UiKit.Element(card, "keys" + i, Vector2.Zero, new Vector2(300, y), new Vector2(520, 28))
+            UiKit.Element(card, "keys" + i, Vector2.Zero, new Vector2(310, y), new Vector2(500, 28))
                 .Localised(keysZh, keysEn, 22, Heading, TextAlignment.Left);
-            UiKit.Element(card, "what" + i, Vector2.Zero, new Vector2(300, y + 27), new Vector2(520, 26))
+            UiKit.Element(card, "what" + i, Vector2.Zero, new Vector2(310, y + 27), new Vector2(500, 26))
                 .Localised(whatZh, whatEn, 19, Art.Palette.Ink, TextAlignment.Left);
         }
         var close = SceneButtons.Word(card, "close", new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(220, 60), "知道了", "Got it", UiAction.Back, Close);
