@@ -18,6 +18,12 @@ public sealed record HostOptions
     /// <summary>Run the loop without a window at a fixed 1/60 s per frame, as fast as the machine allows.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>
+    /// With <see cref="Headless"/>: keep to real time, a frame every 1/60 s, so downloads and worker threads keep
+    /// step with the game clock as they do in the window.
+    /// </summary>
+    public bool RealTime { get; init; }
+
     /// <summary>Start in this scene instead of the game's first.</summary>
     public string? Scene { get; init; }
 
@@ -28,7 +34,7 @@ public sealed record HostOptions
     public PromotionServerAddress? PromotionServer { get; init; }
 
     public const string Usage =
-        "usage: Gander [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless] [--scene NAME] [--lang zh|en]"
+        "usage: Gander [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless [--real-time]] [--scene NAME] [--lang zh|en]"
         + " [--promo-server URL]";
 
     /// <summary>Reads the command line; returns null with a message when it cannot.</summary>
@@ -76,6 +82,9 @@ public sealed record HostOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--real-time":
+                    options = options with { RealTime = true };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'", out error);

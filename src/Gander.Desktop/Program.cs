@@ -36,7 +36,14 @@ public static class Program
         using var host = new HeadlessHost(new GanderGame(), engineOptions with { LoadScenesOnWorker = false });
         RegisterServices(host.Engine, options);
         if (host.Engine.LoadScene(options.Scene ?? host.Engine.Game!.FirstScene) is null) return 64;
-        for (int frame = 0; options.Frames == 0 || frame < options.Frames; frame++) host.Step();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
+        {
+            host.Step();
+            if (!options.RealTime) continue;
+            var due = TimeSpan.FromSeconds((frame + 1) / 60.0) - clock.Elapsed;
+            if (due > TimeSpan.Zero) Thread.Sleep(due);
+        }
         return 0;
     }
 

@@ -37,9 +37,10 @@ public sealed class PromotionMemoryTests(TestPromotionServer server) : IClassFix
         string url = site.Url("/gifs/huge.gif");
         site.Serve(ClickWebtoButton.ListPath, PromotionList.SwitchedOn(("org.example.huge", 1, url)));
 
+        // Ten seconds of real play: the download and the decoding keep step with the game clock, as in the window.
         var (code, _, errors, peak) = GanderProcess.RunWatchingMemory(
             new Dictionary<string, string?> { ["DOTNET_GCHeapHardLimit"] = HeapLimit },
-            "--headless", "--frames", "3000", "--scene", FarmScene.Name, "--data-dir", folder, "--promo-server", site.BaseUrl);
+            "--headless", "--real-time", "--frames", "600", "--scene", FarmScene.Name, "--data-dir", folder, "--promo-server", site.BaseUrl);
 
         Assert.True(code == 0, errors);
         Assert.DoesNotContain("   at ", errors);
