@@ -36,7 +36,10 @@ public static class Program
         using var host = new HeadlessHost(new GanderGame(), engineOptions with { LoadScenesOnWorker = false });
         RegisterServices(host.Engine, options);
         if (host.Engine.LoadScene(options.Scene ?? host.Engine.Game!.FirstScene) is null) return 64;
-        for (int frame = 0; options.Frames == 0 || frame < options.Frames; frame++) host.Step();
+        host.Engine.Log.Message(RunLines.Start("none (headless)"));
+        int frame = 0;
+        for (; (options.Frames == 0 || frame < options.Frames) && !host.Engine.QuitRequested; frame++) host.Step();
+        host.Engine.Log.Message(RunLines.Quit(frame));
         return 0;
     }
 
