@@ -11,6 +11,7 @@ public sealed partial class Engine
 {
     private readonly List<string> sceneKeysDown = [];
     private readonly List<string> releasedWhilePaused = [];
+    private bool heldAtPause, touchHeldAtPause;
 
     /// <summary>A scene drawn over the current one that lives for the whole run: the only scene that runs while paused.</summary>
     public Scene Overlay { get; }
@@ -27,14 +28,17 @@ public sealed partial class Engine
     {
         if (IsPaused) return;
         IsPaused = true;
+        heldAtPause = Pointer.IsHeld;
+        touchHeldAtPause = Pointer.IsTouchHeld;
         PauseChanged?.Invoke();
     }
 
-    /// <summary>Ends the pause; the keys let go meanwhile are let go in the scene too, so nothing stays held.</summary>
+    /// <summary>Ends the pause; the keys, finger and stick let go meanwhile are let go in the scene too, so nothing stays held.</summary>
     public void Resume()
     {
         if (!IsPaused) return;
         IsPaused = false;
+        Pointer.CarryOverPause(heldAtPause, touchHeldAtPause);
         var ui = CurrentScene?.FindSystem<UiSystem>();
         foreach (var key in releasedWhilePaused)
         {

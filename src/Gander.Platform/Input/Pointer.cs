@@ -70,6 +70,16 @@ public sealed class Pointer
         NoteLift(wasHeld);
     }
 
+    /// <summary>
+    /// The host's pause ended: a finger or stick let go while the game stood still is let go in the game's next frame,
+    /// as if it had been lifted then.
+    /// </summary>
+    internal void CarryOverPause(bool heldAtPause, bool touchHeldAtPause)
+    {
+        if (touchHeldAtPause && !touchHeld) touchLiftFrame = NextFrame;
+        if (heldAtPause && !IsHeld) liftFrame = NextFrame;
+    }
+
     // Input arrives between passes, so it takes effect in the frame the next pass begins.
     private long NextFrame => clock.PassCount + 1;
 
