@@ -30,7 +30,7 @@ public static class PauseScreen
         overlay.GetSystem<UiSystem>().OwnKeys = new KeyMap([], []);
         var canvas = UiKit.ScreenCanvas(overlay, "PauseMenu", SortOrder);
         var veil = UiKit.Cover(canvas, "veil");
-        veil.Picture(null, new Color(0.02f, 0.03f, 0.05f, 0.55f));
+        veil.Picture(null, new Color(0.02f, 0.03f, 0.05f, 0.6f));
 
         var main = UiKit.Element(veil, "main", new Vector2(0.5f), Vector2.Zero, new Vector2(480, 600));
         main.Picture(InterfacePictures.Panel);
@@ -71,7 +71,7 @@ public static class PauseScreen
     public static MenuList List(SceneObject page)
     {
         var focus = UiKit.Element(page, "focus", Top, Vector2.Zero, Vector2.Zero);
-        focus.Picture(InterfacePictures.Panel, Focus, catchesPointer: false);
+        focus.Picture(null, Focus, catchesPointer: false);
         return page.AddComponent(new MenuList { focus = focus.GetComponent<UiRect>()! });
     }
 
