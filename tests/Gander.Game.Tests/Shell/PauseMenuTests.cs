@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gander.Game.Farm;
 using Gander.Game.Tests.Farm;
 using Gander.Game.Tests.Run;
@@ -150,6 +151,54 @@ public sealed class PauseMenuTests
         Assert.True(session.Host.StepUntil(() => session.Host.Scene.Name == "Map_2", 2f));
         session.Host.Step(2);
         Assert.True(session.Host.Get<MainBg>("/UI").BG.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    public void At_every_window_size_the_menu_pages_fit_and_taps_take_their_entries(int width, int height)
+    {
+        using var run = new FarmRun().Play();
+        run.Host.Engine.Screen.Size = new Vector2(width, height);
+        Press(run.Host, "Escape");
+        AssertEntriesFit(run.Host, Main, width, height);
+
+        run.Host.ClickOverlayButton(Main + "/settings");
+        Assert.True(Shows(run.Host, Settings));
+        AssertEntriesFit(run.Host, Settings, width, height);
+        run.Host.ClickOverlayButton(Settings + "/music");
+        Assert.Equal(PlayerSettings.DefaultMusicVolume + PlayerSettings.VolumeStep, run.Host.Engine.Player.MusicVolume);
+        run.Host.ClickOverlayButton(Settings + "/back");
+        run.Host.ClickOverlayButton(Main + "/resume");
+        Assert.False(run.Host.Engine.IsPaused);
+    }
+
+    private static void AssertEntriesFit(HeadlessHost host, string page, int width, int height)
+    {
+        var buttons = new List<Button>();
+        host.Engine.Overlay.Find(page)!.GetComponents(buttons);
+        Collect(host.Engine.Overlay.Find(page)!, buttons);
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons.Where(b => b.Owner.ActiveInHierarchy))
+        {
+            var rect = button.Owner.GetComponent<UiRect>()!;
+            var box = rect.RectInCanvas;
+            var topLeft = rect.Canvas!.CanvasToScreen(new Vector2(box.Left, box.Top));
+            var bottomRight = rect.Canvas.CanvasToScreen(new Vector2(box.Right, box.Bottom));
+            Assert.True(topLeft.X >= 0 && topLeft.Y >= 0 && bottomRight.X <= width && bottomRight.Y <= height,
+                $"{button.Owner.Path} lies at {topLeft}–{bottomRight}, outside {width}×{height}");
+        }
+    }
+
+    private static void Collect(Platform.Scenes.SceneObject obj, List<Button> into)
+    {
+        foreach (var child in obj.Children)
+        {
+            if (child.GetComponent<Button>() is { } button) into.Add(button);
+            Collect(child, into);
+        }
     }
 
     [Fact]
