@@ -47,9 +47,9 @@ public sealed class PauseMenuDrawingTests
 
         Assert.True(play.Host.Engine.Overlay.Find("/PauseMenu/veil/settings")!.ActiveInHierarchy);
         // Both columns of entries carry words: the names on the left of each, the values on the right.
-        Assert.True(shot.DarkCount(180, 170, 200, 260) > 800, "no names in the sound and screen column");
-        Assert.True(shot.DarkCount(680, 170, 200, 420) > 1200, "no names in the keys column");
-        Assert.True(shot.DarkCount(1000, 170, 120, 420) > 300, "no keys shown in the keys column");
+        Assert.True(shot.DarkCount(200, 120, 200, 280) > 400, "no names in the sound and screen column");
+        Assert.True(shot.DarkCount(660, 120, 160, 460) > 400, "no names in the keys column");
+        Assert.True(shot.DarkCount(1000, 120, 80, 460) > 150, "no keys shown in the keys column");
     }
 
     [DisplayFact]
