@@ -86,9 +86,6 @@ public sealed partial class Engine
         CurrentScene?.FindSystem<UiSystem>()?.ReleaseKey(key);
     }
 
-    /// <summary>The scene whose interface takes the pointer and the keys now.</summary>
-    public Scene? InputScene => IsPaused ? Overlay : CurrentScene;
-
     private void RunPausedPass(float realDuration)
     {
         Clock.BeginPausedFrame(realDuration);
