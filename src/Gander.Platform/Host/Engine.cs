@@ -12,7 +12,8 @@ namespace Gander.Platform.Host;
 /// <remarks>
 /// A pass (<see cref="Tick"/>) runs the due physics steps (each: components' physics-step routines, simulation,
 /// contacts), then the frame (input and button events, per-frame routines, timed calls, tweens, routine
-/// continuations, late systems), then the frame's removals, the settings handover and a ready scene swap.
+/// continuations, late systems), then the frame's removals, the settings handover and a ready scene swap. While the
+/// host's pause lasts, a pass runs only the frame of the <see cref="Overlay"/>, which holds the pause menu.
 /// Main thread only; the thread that calls <see cref="Tick"/> is the main thread.
 /// </remarks>
 public sealed partial class Engine : IDisposable
