@@ -15,14 +15,13 @@ internal static unsafe class WindowLibraryLog
     private const string RendererLine = "> Renderer:";
     private const string VersionLine = "> Version:";
     private static bool routed;
+    private static string rendererName = "";
 
     /// <summary>The log that takes the library's warnings; before one is set they go to standard error.</summary>
     public static Log? Sink { get; set; }
 
     /// <summary>The graphics renderer and its OpenGL version, as the library found them when the window opened.</summary>
     public static string Renderer { get; private set; } = "unknown";
-
-    private static string rendererName = "";
 
     /// <summary>Takes the library's messages from here on; once per process.</summary>
     public static void Route()

@@ -74,13 +74,29 @@ public sealed class PlayerSettings
     /// <summary>Raised after any setting here changed, keys included.</summary>
     public event Action? Changed;
 
-    public void SetMusicVolume(int volume) => Change(MusicKey, MusicVolume = ClampVolume(volume));
+    public void SetMusicVolume(int volume)
+    {
+        MusicVolume = ClampVolume(volume);
+        Change(MusicKey, MusicVolume);
+    }
 
-    public void SetEffectsVolume(int volume) => Change(EffectsKey, EffectsVolume = ClampVolume(volume));
+    public void SetEffectsVolume(int volume)
+    {
+        EffectsVolume = ClampVolume(volume);
+        Change(EffectsKey, EffectsVolume);
+    }
 
-    public void SetMuted(bool muted) => Change(MuteKey, (Muted = muted) ? 1 : 0);
+    public void SetMuted(bool muted)
+    {
+        Muted = muted;
+        Change(MuteKey, muted ? 1 : 0);
+    }
 
-    public void SetFullscreen(bool fullscreen) => Change(FullscreenKey, (Fullscreen = fullscreen) ? 1 : 0);
+    public void SetFullscreen(bool fullscreen)
+    {
+        Fullscreen = fullscreen;
+        Change(FullscreenKey, fullscreen ? 1 : 0);
+    }
 
     public void SetLanguage(LanguageChoice language)
     {
