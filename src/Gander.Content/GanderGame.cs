@@ -17,5 +17,9 @@ public sealed class GanderGame : IGame
         scenes.Register(RunScene.Name, RunScene.Build);
     }
 
-    public void OnProgramStart(Engine engine) => ProgramStart.Run(engine);
+    public void OnProgramStart(Engine engine)
+    {
+        ProgramStart.Run(engine);
+        PauseScreen.Build(engine.Overlay);
+    }
 }

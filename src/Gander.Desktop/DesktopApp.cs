@@ -30,13 +30,20 @@ internal sealed class DesktopApp : IDisposable
             Console.Error.WriteLine("Gander could not open a window on this display.");
             return 2;
         }
+        engine.Log.Message(RunLines.Start(WindowLibraryLog.Renderer));
         window = new GameWindow(engine, FontLocator.Fontconfig);
-        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        bool focused = Raylib.IsWindowFocused();
+        for (int frame = 1; !Raylib.WindowShouldClose() && !engine.QuitRequested; frame++)
         {
+            // A player who turns to another window finds the game waiting in its menu.
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (focused && !nowFocused) engine.Pause();
+            focused = nowFocused;
             bool last = options.Frames > 0 && frame >= options.Frames;
             window.RunFrame(Raylib.GetFrameTime(), last ? options.ScreenshotPath : null);
             if (last) break;
         }
+        engine.Log.Message(RunLines.Quit(window.FrameCount));
         return 0;
     }
 

@@ -11,11 +11,14 @@ internal static class DesktopWindow
     /// <summary>Opens the window; paced to the display when <paramref name="paced"/>, else as fast as it draws.</summary>
     public static bool Open(bool paced, int width = Width, int height = Height)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Info while the window opens, so the renderer's name reaches the log's start line; the rest is dropped.
+        WindowLibraryLog.Route();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         var flags = ConfigFlags.ResizableWindow;
         if (paced) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Gander");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady()) return false;
         // Where vsync is not honoured (a virtual display), the frame rate is capped instead.
         Raylib.SetTargetFPS(paced ? 60 : 0);

@@ -14,7 +14,8 @@ namespace Gander.Desktop;
 
 /// <summary>
 /// An engine played in the open window: each frame feeds the devices in, runs one pass, keeps the sound going and
-/// draws the current scene. F11 switches to borderless fullscreen and back, F3 the debug overlay.
+/// draws the current scene, and the engine's overlay (the pause menu) over it while paused. F11 switches the player's
+/// fullscreen setting (borderless fullscreen) and back, F3 the debug overlay.
 /// </summary>
 /// <remarks>Made after the window opened and disposed before it closes. Main thread only.</remarks>
 internal sealed class GameWindow : IDisposable
@@ -24,12 +25,14 @@ internal sealed class GameWindow : IDisposable
     private readonly DeviceSoundOutput? sound;
     private readonly DebugOverlay overlay = new();
     private readonly Stopwatch work = new();
+    private bool fullscreenShown;
 
     public GameWindow(Engine engine, FontLocator fonts)
     {
         this.engine = engine;
         Renderer = new SceneRenderer(engine.Log, fonts);
-        sound = DeviceSoundOutput.Open(engine.Log);
+        WindowLibraryLog.Sink = engine.Log;
+        sound = DeviceSoundOutput.Open(engine.Log, engine.Player);
         engine.SoundOutput = sound;
     }
 
@@ -49,7 +52,8 @@ internal sealed class GameWindow : IDisposable
     public void RunFrame(float realDuration, string? screenshotPath = null)
     {
         work.Restart();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.Player.SetFullscreen(!engine.Player.Fullscreen);
+        ShowFullscreen(engine.Player.Fullscreen);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) OverlayShown = !OverlayShown;
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.Screen.Size = window;
@@ -59,6 +63,7 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.BeginDrawing();
         Renderer.Draw(engine.CurrentScene, window);
+        if (engine.IsPaused) Renderer.Ui.DrawScreen(engine.Overlay, window);
         Renderer.Overlay?.DrawOnScreen(Renderer.DrawCalls);
         if (screenshotPath is not null) Screenshot.Save(screenshotPath);
         overlay.Times.Add((float)work.Elapsed.TotalMilliseconds);
@@ -66,8 +71,16 @@ internal sealed class GameWindow : IDisposable
         FrameCount++;
     }
 
+    private void ShowFullscreen(bool fullscreen)
+    {
+        if (fullscreen == fullscreenShown) return;
+        fullscreenShown = fullscreen;
+        Raylib.ToggleBorderlessWindowed();
+    }
+
     public void Dispose()
     {
+        WindowLibraryLog.Sink = null;
         Renderer.Dispose();
         sound?.Dispose();
     }

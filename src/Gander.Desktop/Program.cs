@@ -36,14 +36,17 @@ public static class Program
         using var host = new HeadlessHost(new GanderGame(), engineOptions with { LoadScenesOnWorker = false });
         RegisterServices(host.Engine, options);
         if (host.Engine.LoadScene(options.Scene ?? host.Engine.Game!.FirstScene) is null) return 64;
+        host.Engine.Log.Message(RunLines.Start("none (headless)"));
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
+        int frame = 0;
+        for (; (options.Frames == 0 || frame < options.Frames) && !host.Engine.QuitRequested; frame++)
         {
             host.Step();
             if (!options.RealTime) continue;
             var due = TimeSpan.FromSeconds((frame + 1) / 60.0) - clock.Elapsed;
             if (due > TimeSpan.Zero) Thread.Sleep(due);
         }
+        host.Engine.Log.Message(RunLines.Quit(frame));
         return 0;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gander.Platform.Host;
 using Gander.Platform.Input;
+using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 
 namespace Gander.Testing;
@@ -46,6 +47,16 @@ public static class HeadlessHostControls
         host.Step();
     }
 
+    /// <summary>Taps the middle of the button at the path in the overlay (the pause menu) and steps that frame.</summary>
+    public static void ClickOverlayButton(this HeadlessHost host, string path)
+    {
+        var obj = host.Engine.Overlay.Find(path) ?? throw new InvalidOperationException($"No object at '{path}' in the overlay.");
+        var pointer = host.Engine.Pointer;
+        pointer.Press(CentreOf(obj, path));
+        pointer.Release();
+        host.Step();
+    }
+
     /// <summary>Holds the virtual finger at a deflection (x right, y up) on the named joystick and steps one frame.</summary>
     public static void HoldJoystick(this HeadlessHost host, string name, Vector2 deflection)
     {
@@ -73,23 +84,27 @@ public static class HeadlessHostControls
         host.ReleaseJoystick();
     }
 
-    /// <summary>Puts a key down (by name: "J", "Space", "Enter") and steps the frame that sees it.</summary>
+    /// <summary>
+    /// Puts a key down (by name: "J", "Space", "Enter", "PadStart") the way the window does, so a pause key pauses, and
+    /// steps the frame that sees it.
+    /// </summary>
     public static void PressKey(this HeadlessHost host, string key)
     {
-        host.Scene.GetSystem<UiSystem>().PressKey(key);
+        host.Engine.PressKey(key);
         host.Step();
     }
 
     /// <summary>Lets a key up and steps the frame of the release.</summary>
     public static void ReleaseKey(this HeadlessHost host, string key)
     {
-        host.Scene.GetSystem<UiSystem>().ReleaseKey(key);
+        host.Engine.ReleaseKey(key);
         host.Step();
     }
 
-    private static Vector2 ButtonCentre(HeadlessHost host, string path)
+    private static Vector2 ButtonCentre(HeadlessHost host, string path) => CentreOf(host.Find(path), path);
+
+    private static Vector2 CentreOf(SceneObject obj, string path)
     {
-        var obj = host.Find(path);
         if (obj.GetComponent<Button>() is null) throw new InvalidOperationException($"'{path}' has no button.");
         var rect = obj.GetComponent<UiRect>() ?? throw new InvalidOperationException($"'{path}' has no UiRect.");
         if (rect.Canvas is not { Mode: CanvasMode.Screen } canvas)

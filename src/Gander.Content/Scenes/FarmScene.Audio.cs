@@ -26,6 +26,6 @@ public static partial class FarmScene
             click = SoundClips.Get("click"),
         };
         obj.AddComponent(audio);
-        obj.AddComponent(new SoundSource { LoopClip = SoundClips.Get("music"), PlaysOnEnable = true, Volume = 0.35f });
+        obj.AddComponent(new SoundSource { LoopClip = SoundClips.Get("music"), PlaysOnEnable = true, Volume = 0.35f, IsMusic = true });
     }
 }

@@ -71,7 +71,7 @@ public static partial class FarmScene
         UiKit.Element(tips, "stem", Middle, new Vector2(0, -55), new Vector2(6, 40)).Picture(null, Berry, catchesPointer: false);
 
         var carryHint = UiKit.Element(canvas, "carryHint", BottomRight, new Vector2(-370, -215), new Vector2(240, 40));
-        UiKit.Element(carryHint, "words", Middle, Vector2.Zero, new Vector2(240, 40)).Localised("再按 K 放下", "K again: drop", 24, Palette.Paper).Outline = Palette.Ink;
+        UiKit.Element(carryHint, "words", Middle, Vector2.Zero, new Vector2(240, 40)).KeyLabel("再按 {0} 放下", "{0} again: drop", [[UiAction.Grab]], 24, Palette.Paper).Outline = Palette.Ink;
 
         var arrow = UiKit.Element(canvas, "deliveryArrow", TopLeft, Vector2.Zero, new Vector2(84, 84)).Picture(InterfacePictures.Arrow, catchesPointer: false);
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Gander.Platform.Audio;
+using Gander.Platform.Storage;
 using Raylib_cs;
 
 namespace Gander.Desktop.Audio;
@@ -19,15 +20,21 @@ internal sealed unsafe class DeviceSoundOutput : ISoundOutput, IDisposable
     private readonly Dictionary<AudioClip, WaveBuffer> loopData = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SoundSource, Music> loops = new(ReferenceEqualityComparer.Instance);
     private readonly List<SoundSource> ended = [];
+    private readonly PlayerSettings player;
+    private float musicGain, effectsGain;
 
-    private DeviceSoundOutput()
+    private DeviceSoundOutput(PlayerSettings player)
     {
+        this.player = player;
+        musicGain = player.MusicGain;
+        effectsGain = player.EffectsGain;
     }
 
-    public static DeviceSoundOutput? Open(Platform.Host.Log log)
+    /// <summary>Opens the device; the player's loudness and mute settings are applied to all it plays.</summary>
+    public static DeviceSoundOutput? Open(Platform.Host.Log log, PlayerSettings player)
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new DeviceSoundOutput();
+        QuietStandardError.Run(Raylib.InitAudioDevice);
+        if (Raylib.IsAudioDeviceReady()) return new DeviceSoundOutput(player);
         log.Warning("No audio device could be opened; the game runs without sound.");
         return null;
     }
@@ -39,7 +46,7 @@ internal sealed unsafe class DeviceSoundOutput : ISoundOutput, IDisposable
             voices = new ClipVoices(clip);
             clips[clip] = voices;
         }
-        voices.Play(source, Math.Clamp(volume, 0f, 1f));
+        voices.Play(source, Math.Clamp(volume * GainOf(source), 0f, 1f));
     }
 
     public void StartLoop(SoundSource source, AudioClip clip, float volume)
@@ -52,7 +59,7 @@ internal sealed unsafe class DeviceSoundOutput : ISoundOutput, IDisposable
         }
         var music = Raylib.LoadMusicStreamFromMemory((sbyte*)WaveBuffer.FileType, data.Bytes, data.Length);
         music.Looping = true;
-        Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetMusicVolume(music, Math.Clamp(volume * GainOf(source), 0f, 1f));
         Raylib.PlayMusicStream(music);
         loops[source] = music;
     }
@@ -66,7 +73,7 @@ internal sealed unsafe class DeviceSoundOutput : ISoundOutput, IDisposable
 
     public void SetLoopVolume(SoundSource source, float volume)
     {
-        if (loops.TryGetValue(source, out var music)) Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
+        if (loops.TryGetValue(source, out var music)) Raylib.SetMusicVolume(music, Math.Clamp(volume * GainOf(source), 0f, 1f));
     }
 
     public void Silence(SoundSource source)
@@ -75,9 +82,15 @@ internal sealed unsafe class DeviceSoundOutput : ISoundOutput, IDisposable
         foreach (var voices in clips.Values) voices.Silence(source);
     }
 
-    /// <summary>Keeps the loops' streams fed; once a frame.</summary>
+    /// <summary>Keeps the loops' streams fed, and at the player's loudness; once a frame.</summary>
     public void Update()
     {
+        if (player.MusicGain != musicGain || player.EffectsGain != effectsGain)
+        {
+            musicGain = player.MusicGain;
+            effectsGain = player.EffectsGain;
+            foreach (var (source, music) in loops) Raylib.SetMusicVolume(music, Math.Clamp(source.Volume * GainOf(source), 0f, 1f));
+        }
         foreach (var (source, music) in loops)
         {
             if (!source.Scene.IsLive || source.Owner.IsRemoved) ended.Add(source);
@@ -86,6 +99,8 @@ internal sealed unsafe class DeviceSoundOutput : ISoundOutput, IDisposable
         foreach (var source in ended) StopLoop(source);
         ended.Clear();
     }
+
+    private float GainOf(SoundSource source) => source.IsMusic ? musicGain : effectsGain;
 
     public void Dispose()
     {

@@ -1,36 +1,37 @@
 using System.Numerics;
 using Gander.Platform.Host;
 using Gander.Platform.Input;
-using Gander.Platform.Ui;
 using Raylib_cs;
 
 namespace Gander.Desktop.Input;
 
 /// <summary>
 /// Feeds the window's devices into the engine before each pass: the mouse or the first touch as the pointer, the
-/// WASD or arrow keys and a gamepad's left stick as the virtual finger on the joystick, the keys of the scene's key map
-/// by name, and the gamepad's face buttons as presses of the buttons on screen.
+/// steering keys of the key map (and the arrows) and a gamepad's left stick as the virtual finger on the joystick, the
+/// keys of the key map by name, and the gamepad's buttons by their names in the map ("PadA", "PadStart"). While the
+/// engine is paused every key pressed goes to it, so the menu can take any key the player wants to bind.
 /// </summary>
 internal sealed class DesktopInput
 {
     private const float StickDeadZone = 0.2f;
 
-    private static readonly GamepadButton[] FaceButtons =
+    private static readonly (GamepadButton Button, string Name)[] PadButtons =
     [
-        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+        (GamepadButton.RightFaceDown, "PadA"), (GamepadButton.RightFaceRight, "PadB"), (GamepadButton.RightFaceLeft, "PadX"),
+        (GamepadButton.RightFaceUp, "PadY"), (GamepadButton.MiddleRight, "PadStart"), (GamepadButton.LeftFaceUp, "PadUp"),
+        (GamepadButton.LeftFaceDown, "PadDown"), (GamepadButton.LeftFaceLeft, "PadLeft"), (GamepadButton.LeftFaceRight, "PadRight"),
     ];
 
     private readonly KeyNames keyNames = new();
-    private readonly List<Button> tappable = [];
     private bool pointerDown;
 
     public void Feed(Engine engine)
     {
         FeedPointer(engine.Pointer);
-        engine.Pointer.SetVirtualStick(Stick());
-        if (engine.CurrentScene?.FindSystem<UiSystem>() is not { } ui) return;
-        FeedKeys(ui);
-        FeedFaceButtons(ui);
+        engine.Pointer.SetVirtualStick(Stick(engine.Keys));
+        if (engine.IsPaused) FeedEveryKey(engine);
+        else FeedMapKeys(engine);
+        FeedPadButtons(engine);
     }
 
     private void FeedPointer(Pointer pointer)
@@ -44,11 +45,9 @@ internal sealed class DesktopInput
         pointerDown = down;
     }
 
-    private static Vector2? Stick()
+    private Vector2? Stick(KeyMap map)
     {
-        var keys = new Vector2(
-            Axis(KeyboardKey.D, KeyboardKey.Right) - Axis(KeyboardKey.A, KeyboardKey.Left),
-            Axis(KeyboardKey.W, KeyboardKey.Up) - Axis(KeyboardKey.S, KeyboardKey.Down));
+        var keys = new Vector2(Held(map, UiAction.SteerRight) - Held(map, UiAction.SteerLeft), Held(map, UiAction.SteerUp) - Held(map, UiAction.SteerDown));
         if (keys != Vector2.Zero) return Vector2.Normalize(keys);
         if (!Raylib.IsGamepadAvailable(0)) return null;
         // The pad's y axis points down.
@@ -56,32 +55,51 @@ internal sealed class DesktopInput
         return pad.Length() > StickDeadZone ? pad : null;
     }
 
-    private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
-
-    private void FeedKeys(UiSystem ui)
+    /// <summary>1 while any key of the action is down.</summary>
+    private float Held(KeyMap map, UiAction action)
     {
-        var names = ui.Keys.KeyNames;
+        var bindings = map.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            if (bindings[i].Action != action) continue;
+            var key = keyNames.KeyOf(bindings[i].Key);
+            if (key != KeyboardKey.Null && Raylib.IsKeyDown(key)) return 1f;
+        }
+        return 0f;
+    }
+
+    private void FeedMapKeys(Engine engine)
+    {
+        var names = engine.Keys.KeyNames;
         for (int i = 0; i < names.Count; i++)
         {
             var key = keyNames.KeyOf(names[i]);
             if (key == KeyboardKey.Null) continue;
-            if (Raylib.IsKeyPressed(key)) ui.PressKey(names[i]);
-            if (Raylib.IsKeyReleased(key)) ui.ReleaseKey(names[i]);
+            if (Raylib.IsKeyPressed(key)) engine.PressKey(names[i]);
+            if (Raylib.IsKeyReleased(key)) engine.ReleaseKey(names[i]);
         }
     }
 
-    // The face buttons stand for the first tappable buttons on screen, in drawing order.
-    private void FeedFaceButtons(UiSystem ui)
+    // Presses of any key with a name, for the menu; the map's keys still report their release, so none stays held.
+    private void FeedEveryKey(Engine engine)
+    {
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            if (keyNames.NameOf(key) is { Length: > 0 } name) engine.PressKey(name);
+        var names = engine.Keys.KeyNames;
+        for (int i = 0; i < names.Count; i++)
+        {
+            var key = keyNames.KeyOf(names[i]);
+            if (key != KeyboardKey.Null && Raylib.IsKeyReleased(key)) engine.ReleaseKey(names[i]);
+        }
+    }
+
+    private static void FeedPadButtons(Engine engine)
     {
         if (!Raylib.IsGamepadAvailable(0)) return;
-        var shown = ui.ButtonsOnScreen;
-        tappable.Clear();
-        for (int i = 0; i < shown.Count; i++)
-            if (shown[i].Button.IsTappable) tappable.Add(shown[i].Button);
-        for (int i = 0; i < FaceButtons.Length && i < tappable.Count; i++)
+        foreach (var (button, name) in PadButtons)
         {
-            if (Raylib.IsGamepadButtonPressed(0, FaceButtons[i])) ui.PressByKey(tappable[i]);
-            if (Raylib.IsGamepadButtonReleased(0, FaceButtons[i])) ui.ReleaseByKey(tappable[i]);
+            if (Raylib.IsGamepadButtonPressed(0, button)) engine.PressKey(name);
+            if (Raylib.IsGamepadButtonReleased(0, button)) engine.ReleaseKey(name);
         }
     }
 }

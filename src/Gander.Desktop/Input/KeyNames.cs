@@ -1,3 +1,4 @@
+using Gander.Platform.Input;
 using Raylib_cs;
 
 namespace Gander.Desktop.Input;
@@ -6,6 +7,18 @@ namespace Gander.Desktop.Input;
 internal sealed class KeyNames
 {
     private readonly Dictionary<string, KeyboardKey> named = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<KeyboardKey, string> names = [];
+
+    /// <summary>The engine's name of a key (see <see cref="KeyNaming"/>), or "" for a key it has no name for.</summary>
+    public string NameOf(KeyboardKey key)
+    {
+        if (names.TryGetValue(key, out var name)) return name;
+        name = KeyNaming.Canonical(key is >= KeyboardKey.Zero and <= KeyboardKey.Nine or >= KeyboardKey.A and <= KeyboardKey.Z
+            ? ((char)key).ToString()
+            : key.ToString());
+        names[key] = name;
+        return name;
+    }
 
     /// <summary>The key a name stands for, or <c>Null</c> for a name no key has.</summary>
     public KeyboardKey KeyOf(string name)

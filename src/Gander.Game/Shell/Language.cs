@@ -6,8 +6,8 @@ using Gander.Platform.Ui;
 namespace Gander.Game.Shell;
 
 /// <summary>
-/// Puts the Chinese or the other-language entry into the text or picture of its own object, once, when the object
-/// starts.
+/// Puts the Chinese or the other-language entry into the text or picture of its own object when the object starts,
+/// and again whenever the player picks another language.
 /// </summary>
 public sealed class Language : Component
 {
@@ -21,7 +21,13 @@ public sealed class Language : Component
     public Sprite?[] sprites = [];
     public string[] strings = [];
 
-    protected override void OnStarted() => LanguageOn();
+    protected override void OnStarted()
+    {
+        LanguageOn();
+        Engine.LanguageChanged += LanguageOn;
+    }
+
+    protected override void OnRemoved() => Engine.LanguageChanged -= LanguageOn;
 
     private void LanguageOn()
     {

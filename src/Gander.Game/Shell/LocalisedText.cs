@@ -1,4 +1,5 @@
 using Gander.Platform.Graphics;
+using Gander.Platform.Input;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 
@@ -16,6 +17,18 @@ public static class LocalisedText
     {
         var label = element.Text(english, fontSize, color, alignment);
         element.AddComponent(new Language { languageType = Language.LanguageType.Text, strings = [chinese, english] });
+        return label;
+    }
+
+    /// <summary>
+    /// A text naming the player's keys: the pattern of the language in force, with the key of each entry's actions in
+    /// place of {0}, {1}… (see <see cref="KeyText"/>).
+    /// </summary>
+    public static Label KeyLabel(this SceneObject element, string chinese, string english, UiAction[][] actions, float fontSize,
+        Color? color = null, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = element.Text(english, fontSize, color, alignment);
+        element.AddComponent(new KeyText { chinese = chinese, english = english, actions = actions });
         return label;
     }
 }

@@ -25,6 +25,9 @@ public sealed class SoundSource : Component
         }
     }
 
+    /// <summary>Plays at the player's music loudness rather than the effects'.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>The clip that <see cref="Play"/> loops.</summary>
     public AudioClip? LoopClip { get; set; }
 

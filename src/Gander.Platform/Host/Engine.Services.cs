@@ -1,6 +1,7 @@
 using Gander.Platform.Ads;
 using Gander.Platform.Audio;
 using Gander.Platform.Input;
+using Gander.Platform.Storage;
 using Gander.Platform.Ui;
 
 namespace Gander.Platform.Host;
@@ -14,8 +15,8 @@ public sealed partial class Engine
     /// <summary>The window the game is drawn into; a headless run keeps the 1280×720 default.</summary>
     public Screen Screen { get; } = new();
 
-    /// <summary>Which key stands for which interface action; the host may swap in another map at any time,
-    /// and a scene may bring its own (<see cref="UiSystem.OwnKeys"/>).</summary>
+    /// <summary>Which key stands for which interface action: the player's keys (<see cref="PlayerSettings.Keys"/>), made
+    /// again whenever they change. A host may swap in another map, and a scene may bring its own (<see cref="UiSystem.OwnKeys"/>).</summary>
     public KeyMap Keys { get; set; } = KeyMap.Default;
 
     /// <summary>The most recent one-shots played, for tests to read back cues.</summary>

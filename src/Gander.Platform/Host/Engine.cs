@@ -12,13 +12,15 @@ namespace Gander.Platform.Host;
 /// <remarks>
 /// A pass (<see cref="Tick"/>) runs the due physics steps (each: components' physics-step routines, simulation,
 /// contacts), then the frame (input and button events, per-frame routines, timed calls, tweens, routine
-/// continuations, late systems), then the frame's removals, the settings handover and a ready scene swap.
+/// continuations, late systems), then the frame's removals, the settings handover and a ready scene swap. While the
+/// host's pause lasts, a pass runs only the frame of the <see cref="Overlay"/>, which holds the pause menu.
 /// Main thread only; the thread that calls <see cref="Tick"/> is the main thread.
 /// </remarks>
 public sealed partial class Engine : IDisposable
 {
     private readonly EngineOptions options;
     private Exception? deferredFault;
+    private SystemLanguage language;
 
     public Engine(EngineOptions options, IGame? game = null)
     {
@@ -31,11 +33,16 @@ public sealed partial class Engine : IDisposable
         Pointer = new Pointer(Clock);
         Log.BindFrameCounter(() => Clock.FrameCount);
         Random = new RandomSource(options.Seed);
-        Language = options.Language ?? SystemLanguages.Detect();
         Settings = new Settings(Data, Disk, Log.Warning);
+        Player = new PlayerSettings(Settings, Log.Warning);
+        language = LanguageFor(Player.Language);
+        Keys = Player.Keys.Map;
+        Player.Changed += TakePlayerSettings;
         MainLoop = new MainLoop(this);
         KeptObjects = new Scene("KeptAcrossLoads");
         KeptObjects.GoLive(this);
+        Overlay = new Scene("Overlay");
+        Overlay.GoLive(this);
         Game = game;
         game?.RegisterScenes(Scenes);
         game?.OnProgramStart(this);
@@ -50,7 +57,24 @@ public sealed partial class Engine : IDisposable
     /// <summary>Writes settings and log lines off the main loop; <see cref="DiskWriter.Flush"/> puts all on disk now.</summary>
     public DiskWriter Disk { get; }
     public Settings Settings { get; }
-    public SystemLanguage Language { get; set; }
+
+    /// <summary>What the player set: loudness, fullscreen, language and keys; kept in <see cref="Settings"/>.</summary>
+    public PlayerSettings Player { get; }
+
+    /// <summary>The language the game speaks; setting it tells <see cref="LanguageChanged"/>.</summary>
+    public SystemLanguage Language
+    {
+        get => language;
+        set
+        {
+            if (language == value) return;
+            language = value;
+            LanguageChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Raised when the language changed, so texts already shown can follow at once.</summary>
+    public event Action? LanguageChanged;
     public MainLoop MainLoop { get; }
     public SceneRegistry Scenes { get; } = new();
 
@@ -125,6 +149,7 @@ public sealed partial class Engine : IDisposable
     {
         CurrentScene?.Unload();
         KeptObjects.Unload();
+        Overlay.Unload();
         Settings.Save();
         Disk.Dispose();
         Log.Dispose();
@@ -132,6 +157,11 @@ public sealed partial class Engine : IDisposable
 
     private void RunPass(float realDuration)
     {
+        if (IsPaused)
+        {
+            RunPausedPass(realDuration);
+            return;
+        }
         int steps = Clock.BeginFrame(realDuration);
         var current = CurrentScene;
         for (int i = 0; i < steps; i++)

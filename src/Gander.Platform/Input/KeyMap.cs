@@ -22,13 +22,8 @@ public sealed class KeyMap
         keyNames = [.. this.bindings.Select(b => b.Key).Concat(this.spareKeys).Distinct(StringComparer.OrdinalIgnoreCase)];
     }
 
-    /// <summary>The keys of the farm and its screens, with the digits lent to buttons without an action.</summary>
-    public static KeyMap Default { get; } = new(
-        [
-            new("J", UiAction.Bend), new("K", UiAction.Grab), new("Space", UiAction.Fly),
-            new("Enter", UiAction.Confirm), new("Escape", UiAction.Back), new("R", UiAction.RunMode), new("H", UiAction.Help),
-        ],
-        ["1", "2", "3", "4", "5", "6", "7", "8", "9"]);
+    /// <summary>The player's keys out of the box (<see cref="KeyBindings"/>), with the digits lent to buttons without an action.</summary>
+    public static KeyMap Default { get; } = new KeyBindings().Map;
 
     public IReadOnlyList<KeyBinding> Bindings => bindings;
 

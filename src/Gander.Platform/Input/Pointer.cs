@@ -31,13 +31,13 @@ public sealed class Pointer
     public bool IsHeld => touchHeld || VirtualStick.HasValue;
 
     /// <summary>The pointer went from held to not held in this frame (a finger on the joystick counts as held).</summary>
-    public bool WasLiftedThisFrame => liftFrame == clock.FrameCount;
+    public bool WasLiftedThisFrame => liftFrame == clock.PassCount;
 
     /// <summary>A real finger or mouse button is down; the interface's taps follow only this.</summary>
     public bool IsTouchHeld => touchHeld;
 
-    public bool TouchPressedThisFrame => touchPressFrame == clock.FrameCount;
-    public bool TouchLiftedThisFrame => touchLiftFrame == clock.FrameCount;
+    public bool TouchPressedThisFrame => touchPressFrame == clock.PassCount;
+    public bool TouchLiftedThisFrame => touchLiftFrame == clock.PassCount;
 
     /// <summary>The stick deflection that keys or a gamepad give (each axis -1 to 1, up is +y), or null when idle.</summary>
     public Vector2? VirtualStick { get; private set; }
@@ -70,8 +70,18 @@ public sealed class Pointer
         NoteLift(wasHeld);
     }
 
+    /// <summary>
+    /// The host's pause ended: a finger or stick let go while the game stood still is let go in the game's next frame,
+    /// as if it had been lifted then.
+    /// </summary>
+    internal void CarryOverPause(bool heldAtPause, bool touchHeldAtPause)
+    {
+        if (touchHeldAtPause && !touchHeld) touchLiftFrame = NextFrame;
+        if (heldAtPause && !IsHeld) liftFrame = NextFrame;
+    }
+
     // Input arrives between passes, so it takes effect in the frame the next pass begins.
-    private long NextFrame => clock.FrameCount + 1;
+    private long NextFrame => clock.PassCount + 1;
 
     private void NoteLift(bool wasHeld)
     {

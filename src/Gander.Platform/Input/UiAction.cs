@@ -12,4 +12,13 @@ public enum UiAction
     Back,
     RunMode,
     Help,
+
+    /// <summary>Opens the pause menu; taken by no button, the engine acts on it.</summary>
+    Pause,
+
+    /// <summary>The four ways of steering; the host turns their keys into the virtual finger on the joystick.</summary>
+    SteerUp,
+    SteerLeft,
+    SteerDown,
+    SteerRight,
 }

@@ -52,6 +52,17 @@ public sealed class Settings
 
     public bool HasKey(string key) => texts.ContainsKey(key) || integers.ContainsKey(key);
 
+    /// <summary>The integer stored under the key; false when there is none or the key holds a text.</summary>
+    public bool TryGetInt(string key, out int value) => integers.TryGetValue(key, out value);
+
+    /// <summary>The text stored under the key; false when there is none or the key holds an integer.</summary>
+    public bool TryGetString(string key, out string value)
+    {
+        bool found = texts.TryGetValue(key, out var text);
+        value = text ?? "";
+        return found;
+    }
+
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);

@@ -27,7 +27,11 @@ public sealed class GameClock
 
     public float FrameDeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
+    /// <summary>The game's frames: the host's pause counts none.</summary>
     public long FrameCount { get; private set; }
+
+    /// <summary>Every pass of the loop, paused or not: what input goes by, so the pause menu sees taps and keys.</summary>
+    public long PassCount { get; private set; }
     public long StepCount { get; private set; }
     public bool InPhysicsStep { get; private set; }
 
@@ -43,6 +47,7 @@ public sealed class GameClock
     {
         float real = Math.Clamp(float.IsFinite(realDuration) ? realDuration : 0f, 0f, MaxFrameDuration);
         FrameCount++;
+        PassCount++;
         UnscaledDeltaTime = real;
         RealTime += real;
         FrameDeltaTime = real * timeScale;
@@ -56,6 +61,16 @@ public sealed class GameClock
         }
         else accumulator = Math.Max(0, accumulator - steps * StepDuration);
         return steps;
+    }
+
+    /// <summary>A pass of the host's pause: real time and the pass count go on, the game's frames and time do not.</summary>
+    internal void BeginPausedFrame(float realDuration)
+    {
+        float real = Math.Clamp(float.IsFinite(realDuration) ? realDuration : 0f, 0f, MaxFrameDuration);
+        PassCount++;
+        UnscaledDeltaTime = real;
+        RealTime += real;
+        FrameDeltaTime = 0f;
     }
 
     internal void EnterStep()

@@ -22,6 +22,21 @@ public sealed partial class UiSystem
     public string KeyHintOf(Button button) => onScreen.KeyOf(button);
 
     /// <summary>
+    /// Raised at the start of a frame for each key that went down, before it presses buttons: for a menu that moves a
+    /// highlight, or waits for the key the player wants.
+    /// </summary>
+    public event Action<string>? KeyWentDown;
+
+    /// <summary>Whether a button on screen, as of the last frame, stands for the key and can be tapped.</summary>
+    public bool TakesKey(string key)
+    {
+        var shown = onScreen.Shown;
+        for (int i = 0; i < shown.Count; i++)
+            if (shown[i].Button.IsTappable && StandsFor(shown[i], key, Keys)) return true;
+        return false;
+    }
+
+    /// <summary>
     /// A key went down: called by the host between passes, it presses the buttons on screen that the key stands for
     /// at the start of the next frame.
     /// </summary>
@@ -63,14 +78,26 @@ public sealed partial class UiSystem
         for (int k = 0; k < keyChanges.Count; k++)
         {
             var (key, down) = keyChanges[k];
+            if (down) TellKeyWentDown(key);
             for (int i = 0; i < shown.Count; i++)
-            {
-                var (button, shownKey) = shown[i];
-                bool standsFor = button.Action == UiAction.None ? shownKey.Length > 0 && KeyMap.SameKey(shownKey, key) : map.Binds(key, button.Action);
-                if (standsFor) keyPresses.Add((button, down));
-            }
+                if (StandsFor(shown[i], key, map)) keyPresses.Add((shown[i].Button, down));
         }
         keyChanges.Clear();
+    }
+
+    private static bool StandsFor(ButtonOnScreen shown, string key, KeyMap map) =>
+        shown.Button.Action == UiAction.None ? shown.Key.Length > 0 && KeyMap.SameKey(shown.Key, key) : map.Binds(key, shown.Button.Action);
+
+    private void TellKeyWentDown(string key)
+    {
+        if (KeyWentDown is not { } handler) return;
+        try
+        {
+            handler(key);
+        }
+        catch (Exception e) when (Scene.Engine!.ReportFault(e, null))
+        {
+        }
     }
 
     private void ForgetKeys()

@@ -1,6 +1,7 @@
 using Gander.Game.Tests.Farm;
 using Gander.Game.Tests.Run;
 using Gander.Platform.Host;
+using Gander.Platform.Input;
 using Gander.Platform.Ui;
 
 namespace Gander.Game.Tests.Controls;
@@ -28,9 +29,9 @@ public sealed class KeyControlTests
 
     [Theory]
     [InlineData("J", "/Canvas/bend")]
-    [InlineData("K", "/Canvas/fly")]
-    [InlineData("Space", null)]
-    public void In_run_mode_J_bends_and_K_flies(string key, string? pressed)
+    [InlineData("K", null)]                 // grab, which run mode has no button for
+    [InlineData("Space", "/Canvas/fly")]
+    public void In_run_mode_J_bends_and_Space_flies_as_on_the_farm(string key, string? pressed)
     {
         using var session = new RunSession();
         session.PlayIntro();
@@ -38,6 +39,52 @@ public sealed class KeyControlTests
         session.Host.PressKey(key);
 
         Assert.Equal(pressed is null ? [] : [pressed], RunButtons.Where(path => session.Host.Get<Button>(path).IsPressed));
+    }
+
+    [Theory]
+    [InlineData(UiAction.Bend, "/UI/bend", "/Canvas/bend")]
+    [InlineData(UiAction.Fly, "/UI/fly", "/Canvas/fly")]
+    public void One_key_map_serves_both_modes_and_a_rebound_key_moves_in_both(UiAction action, string farmButton, string runButton)
+    {
+        using (var run = new FarmRun().Play())
+        {
+            Assert.True(run.Host.Engine.Player.Keys.Rebind(action, "B", out _));
+            run.Host.Step();
+            Assert.Equal("B", run.Host.Scene.GetSystem<UiSystem>().KeyHintOf(run.Host.Get<Button>(farmButton)));
+            run.Host.PressKey("B");
+            Assert.True(run.Host.Get<Button>(farmButton).IsPressed);
+        }
+        using var session = new RunSession();
+        Assert.True(session.Host.Engine.Player.Keys.Rebind(action, "B", out _));
+        session.PlayIntro();
+        session.Step();
+        Assert.Equal("B", session.Host.Scene.GetSystem<UiSystem>().KeyHintOf(session.Host.Get<Button>(runButton)));
+        session.Host.PressKey("B");
+        Assert.True(session.Host.Get<Button>(runButton).IsPressed);
+    }
+
+    [Fact]
+    public void The_carry_hint_and_the_controls_card_name_the_keys_of_the_map()
+    {
+        using var run = new FarmRun();
+        run.Host.ClickButton("/UI/BG/start");
+        run.Host.Step();
+        Label Text(string path) => run.Host.Get<Label>(path);
+        Assert.Equal("WASD, arrows or the stick", Text("/UI/controls/keys0").Text);
+        Assert.Equal("K or Grab", Text("/UI/controls/keys2").Text);
+
+        Assert.True(run.Host.Engine.Player.Keys.Rebind(UiAction.Grab, "J", out _)); // swaps with bend
+        Assert.True(run.Host.Engine.Player.Keys.Rebind(UiAction.SteerUp, "Z", out _));
+
+        Assert.Equal("J or Grab", Text("/UI/controls/keys2").Text);
+        Assert.Equal("K or Bend", Text("/UI/controls/keys1").Text);
+        Assert.Equal("ZASD, arrows or the stick", Text("/UI/controls/keys0").Text);
+        run.Host.Find("/UI/carryHint").SetActive(true); // as carrying shows it
+        run.Host.Step();
+        Assert.Equal("J again: drop", Text("/UI/carryHint/words").Text);
+        run.Host.Engine.Language = SystemLanguage.ChineseSimplified;
+        Assert.Equal("再按 J 放下", Text("/UI/carryHint/words").Text);
+        Assert.Equal("空格 或「飞」", Text("/UI/controls/keys4").Text);
     }
 
     [Fact]

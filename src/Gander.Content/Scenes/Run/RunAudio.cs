@@ -17,7 +17,7 @@ public static class RunAudio
     public static AudioManager Build(Scene scene)
     {
         var obj = scene.CreateObject(Name);
-        obj.AddComponent(new SoundSource { LoopClip = Clip("music"), PlaysOnEnable = true, Volume = 0.45f });
+        obj.AddComponent(new SoundSource { LoopClip = Clip("music"), PlaysOnEnable = true, Volume = 0.45f, IsMusic = true });
         var audio = obj.AddComponent<AudioManager>();
         audio.effect = obj.AddComponent<SoundSource>();
         audio.manEffect = obj.AddComponent<SoundSource>();

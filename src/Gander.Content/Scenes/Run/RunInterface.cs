@@ -29,14 +29,8 @@ public static class RunInterface
     private static readonly Color Gold = new(1f, 0.84f, 0.29f);
     private static readonly Color PanelTitle = new(0.45f, 0.24f, 0.08f); // dark wood, to read on the cream panel
 
-    /// <summary>Run mode's own keys: here K flies, where on the farm it grabs, and Space does nothing.</summary>
-    public static readonly KeyMap Keys = new(
-        [new("J", UiAction.Bend), new("K", UiAction.Fly), new("Enter", UiAction.Confirm), new("Escape", UiAction.Back)],
-        KeyMap.Default.SpareKeys);
-
     public static RunControls Build(Scene scene)
     {
-        scene.GetSystem<UiSystem>().OwnKeys = Keys;
         var canvasObject = UiKit.ScreenCanvas(scene, "Canvas");
         var ui = canvasObject.AddComponent<RunModeUIController>();
 
