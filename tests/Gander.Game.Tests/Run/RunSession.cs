@@ -17,9 +17,10 @@ internal sealed class RunSession : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public RunSession(SystemLanguage language = SystemLanguage.English)
+    /// <param name="options">Engine options in place of the test defaults (a worker-built load, another seed).</param>
+    public RunSession(SystemLanguage language = SystemLanguage.English, EngineOptions? options = null)
     {
-        Host = new HeadlessHost(new GanderGame());
+        Host = new HeadlessHost(new GanderGame(), options);
         Host.Engine.Language = language;
         Host.Load(Gander.Content.Scenes.RunScene.Name);
         SoundLog.Of(Host.Engine).Clear();
