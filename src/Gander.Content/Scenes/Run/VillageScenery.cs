@@ -91,7 +91,9 @@ public static class VillageScenery
         var random = new Random(11);
         for (int i = 0; i < 24; i++)
         {
-            var p = new Vector3(random.NextSingle() * 300 - 155, 0, random.NextSingle() * 240 - 100);
+            var meadow = VillageGround.Meadow.Centre;
+            var p = new Vector3(meadow.X + (random.NextSingle() - 0.5f) * (VillageGround.Meadow.Width - 20),
+                0, meadow.Z + (random.NextSingle() - 0.5f) * (VillageGround.Meadow.Depth - 20));
             bool clear = true;
             foreach (var area in areas)
             {
