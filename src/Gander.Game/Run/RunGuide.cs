@@ -14,6 +14,9 @@ public sealed class RunGuide : Component
     /// <summary>How far off the screen's edge, in pixels, a place still counts as in sight.</summary>
     public const float ScreenMargin = 40f;
 
+    /// <summary>Nearer than this the column goes: the place is in plain sight, and the column would stand before the goose.</summary>
+    public const float BeaconNear = 10f;
+
     public const float ArrowDistance = 1.8f;
     public const float ArrowHeight = 0.4f;
 
@@ -27,7 +30,7 @@ public sealed class RunGuide : Component
     public SceneObject beacon = null!;
     public SceneObject arrow = null!;
 
-    /// <summary>Where the guide points now; meaningful while the beacon shows.</summary>
+    /// <summary>Where the guide points now; meaningful while guiding.</summary>
     public Vector3 Target { get; private set; }
 
     protected override void OnUpdate()
@@ -37,9 +40,9 @@ public sealed class RunGuide : Component
         bool guiding = !goose.isPlayAni && !r.isGameWin && !r.isGameFail && round is >= 1 and <= 4;
         bool toDoor = r.isHadRound1key && round <= doors.Length;
         if (guiding && !toDoor && round > circles.Length) guiding = false;
-        beacon.SetActive(guiding);
         if (!guiding)
         {
+            beacon.SetActive(false);
             arrow.SetActive(false);
             return;
         }
@@ -47,6 +50,7 @@ public sealed class RunGuide : Component
         beacon.Transform.Position = Target;
         var from = goose.Transform.Position;
         var level = new Vector2(Target.X - from.X, Target.Z - from.Z);
+        beacon.SetActive(level.Length() > BeaconNear);
         bool show = !InSight(Target) && level.LengthSquared() > 1e-4f;
         arrow.SetActive(show);
         if (!show) return;

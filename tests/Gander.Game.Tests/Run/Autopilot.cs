@@ -159,7 +159,13 @@ internal sealed class Autopilot(RunSession session)
         if (arrow.ActiveInHierarchy && OnScreen(arrow.Transform.Position) is not null)
             return goose + (arrow.Transform.Position - goose) with { Y = 0 } * 20f;
         var beacon = session.Host.Find("/guide/beacon");
-        return beacon.ActiveInHierarchy ? beacon.Transform.Position : null;
+        if (beacon.ActiveInHierarchy) return beacon.Transform.Position;
+        // Close by, the place itself is in sight: the golden circle, or the door once the key is carried.
+        var places = KeyTipShown() ? Array.ConvertAll(VillageLayout.Doorways, d => d.Middle) : VillageLayout.SpawnSpots;
+        Vector3? nearest = null;
+        foreach (var place in places)
+            if (OnScreen(place) is not null && (nearest is not { } n || Vector3.Distance(place, goose) < Vector3.Distance(n, goose))) nearest = place;
+        return nearest;
     }
 
     /// <summary>Of the eight keys, the one that moves the goose most nearly along the wanted way on the screen.</summary>

@@ -26,6 +26,13 @@ public static class RunInterface
     public const string JoystickName = "joystick";
     private static readonly Color Gold = new(1f, 0.84f, 0.29f);
     private static readonly Color PanelTitle = new(0.45f, 0.24f, 0.08f); // dark wood, to read on the cream panel
+    public static readonly Vector2 PanelSize = new(600, 340);
+    public const float TipY = 250f;
+    public const float TipWidth = 580f;
+
+    /// <summary>Panel buttons are wider than their captions need and the caption sits left, clear of the key badge.</summary>
+    private const float PanelButtonWidth = 240f;
+    private const float CaptionShift = -16f;
 
     public static RunControls Build(Scene scene)
     {
@@ -52,12 +59,15 @@ public static class RunInterface
         coolDown.FillDirection = FillDirection.Radial;
         coolDown.FillAmount = 0f;
 
-        ui.tip = UiKit.Element(canvasObject, "tip", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(900, 60));
-        ui.tip.Localised("拿到钥匙了！快去开门！", "You have the key! Run to the door!", 40, color: Gold);
+        // Inside the cards' panel, so the round-cleared card, which pops in while the tip still fades, covers it whole.
+        ui.tip = UiKit.Element(canvasObject, "tip", new Vector2(0.5f, 0), new Vector2(0, TipY), new Vector2(TipWidth, 56));
+        ui.tip.Picture(null, new Color(0.08f, 0.06f, 0.04f, 0.72f), catchesPointer: false);
+        ui.tip.Localised("拿到钥匙了！快去开门！", "You have the key! Run to the door!", 32);
         ui.tip.SetActive(false);
 
         ui.winTip = BuildScreen(canvasObject, "winTip", "过关！", "Round cleared!");
-        UiKit.PanelButton(ui.winTip.Find("panel")!, "next", new Vector2(0.5f, 1), new Vector2(0, -88), "Enter", "继续", "Continue").Clicked += ui.NextLevelGame;
+        ClearOfBadge(UiKit.PanelButton(ui.winTip.Find("panel")!, "next", new Vector2(0.5f, 1), new Vector2(0, -88), "Enter", "继续", "Continue"))
+            .Clicked += ui.NextLevelGame;
         ui.WinUIBG = BuildOutcome(canvasObject, ui, "WinUIBG", "全部通关！", "You win!");
         ui.FailUIBG = BuildOutcome(canvasObject, ui, "FailUIBG", "时间到！", "Time's up!");
 
@@ -103,7 +113,7 @@ public static class RunInterface
     {
         var screen = UiKit.Cover(canvas, name);
         screen.Picture(null, new Color(0, 0, 0, 0.45f));
-        var panel = UiKit.Element(screen, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(600, 340));
+        var panel = UiKit.Element(screen, "panel", new Vector2(0.5f), Vector2.Zero, PanelSize);
         panel.Picture(InterfacePictures.Panel);
         UiKit.Element(panel, "title", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(560, 90)).Localised(chinese, other, 64, color: PanelTitle);
         screen.Transform.LocalScale = Vector3.Zero;
@@ -115,8 +125,18 @@ public static class RunInterface
     {
         var screen = BuildScreen(canvas, name, chinese, other);
         var panel = screen.Find("panel")!;
-        UiKit.PanelButton(panel, "menu", new Vector2(0.5f, 1), new Vector2(-130, -88), "Escape", "菜单", "Menu").Clicked += ui.MenuToBlack;
-        UiKit.PanelButton(panel, "again", new Vector2(0.5f, 1), new Vector2(130, -88), "Enter", "再来一次", "Again").Clicked += ui.AgainGame;
+        ClearOfBadge(UiKit.PanelButton(panel, "menu", new Vector2(0.5f, 1), new Vector2(-130, -88), "Escape", "菜单", "Menu")).Clicked += ui.MenuToBlack;
+        ClearOfBadge(UiKit.PanelButton(panel, "again", new Vector2(0.5f, 1), new Vector2(130, -88), "Enter", "再来一次", "Again")).Clicked += ui.AgainGame;
         return screen;
+    }
+
+    /// <summary>Widens a panel button and moves its caption left, so the key badge in its corner never touches the words.</summary>
+    private static Button ClearOfBadge(Button button)
+    {
+        var rect = button.Owner.GetComponent<UiRect>()!;
+        rect.Size = rect.Size with { X = PanelButtonWidth };
+        var caption = button.Owner.Find("label")!.GetComponent<UiRect>()!;
+        caption.Position = caption.Position with { X = CaptionShift };
+        return button;
     }
 }

@@ -26,7 +26,8 @@ public static class VillageScenery
         int variant = 0;
         foreach (var wall in walls)
         {
-            if (wall.Round <= 0) continue;
+            // Nothing tall south of a round: the camera looks north from there, and would see only roofs.
+            if (wall.Round <= 0 || wall.Outward.Z < -0.5f) continue;
             var area = AreaOf(wall, areas);
             var terrace = new WalkArea(area.Round, "terrace", Terraces.Of(area, areas));
             var along = wall.To - wall.From;
