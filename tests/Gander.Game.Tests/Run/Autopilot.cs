@@ -99,20 +99,43 @@ internal sealed class Autopilot(RunSession session)
             wasFlying = true;
         }
         var from = session.Goose.Transform.Position;
-        if (target is not { } aim || (!chase && Level(aim - from).Length() < OnMark))
+        bool hold = chase;
+        if (target is not { } aim || (!hold && !KeyTipShown() && Level(aim - from).Length() < OnMark))
         {
             Release();
             return;
         }
         var stick = BestKeyDirection(ScreenPointOf(aim) - goose);
+        if (KeyTipShown() && DoorInSight(from) is { } doorway)
+        {
+            // Lined up in front of the door, a player pushes straight at it.
+            var front = doorway.Middle - doorway.Through * 1.2f;
+            if (Level(front - from).Length() < OnMark)
+            {
+                stick = BestKeyDirection(ScreenPointOf(doorway.Middle + doorway.Through) - goose);
+                hold = true;
+            }
+            else
+            {
+                aim = front;
+                stick = BestKeyDirection(ScreenPointOf(aim) - goose);
+            }
+        }
         // Held until the goose should be there, as a person lets go of the key on arrival.
         float along = Vector2.Dot(Level(aim - from), Vector2.Normalize(Level(StepFor(stick))));
         // A chase holds the key all through: touching on the way is a catch.
-        int frames = chase ? FramesPerDecision : Math.Clamp((int)MathF.Ceiling(along / Speed() / RunSession.Frame), 1, FramesPerDecision);
+        int frames = hold ? FramesPerDecision : Math.Clamp((int)MathF.Ceiling(along / Speed() / RunSession.Frame), 1, FramesPerDecision);
         for (int i = 0; i < frames; i++) session.Host.HoldJoystick(RunInterface.JoystickName, stick);
         if (frames == FramesPerDecision) return;
         session.Host.ReleaseJoystick();
         session.Step(FramesPerDecision - frames - 1);
+    }
+
+    /// <summary>The closed door of the round when the screen shows it and the goose is near.</summary>
+    private Doorway? DoorInSight(Vector3 goose)
+    {
+        var doorway = VillageLayout.Doorways[Math.Min(session.Npc.round, VillageLayout.Doorways.Length) - 1];
+        return Level(doorway.Middle - goose).Length() < 12f && OnScreen(doorway.Middle) is not null ? doorway : null;
     }
 
     /// <summary>The goose's speed as a player comes to know it: faster bent, fastest flying.</summary>

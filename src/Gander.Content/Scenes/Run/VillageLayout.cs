@@ -3,18 +3,19 @@ using System.Numerics;
 namespace Gander.Content.Scenes.Run;
 
 /// <summary>
-/// Where everything of the run-mode village stands. Four walled round areas follow each other northward, the way
+/// Where everything of the run-mode village stands. Four small walled courts follow each other northward, the way
 /// the camera looks, so the way on is always up the screen: round 1's yard (height 9.19) opens onto a bridge and a
-/// ramp down to round 2's plaza (4); its door opens onto a short ramp down to round 3's street (3), whose stairs
-/// climb to a plateau (5.81); its door opens onto stairs down to round 4's square (1.5). Every door stands on its
-/// area's north side, in line at x = <see cref="DoorLine"/>.
+/// ramp down to round 2's plaza (4); its door opens onto a short ramp down to round 3's street (3), whose door opens
+/// onto stairs up to a walkway (5.81) and down again to round 4's square (1.5). Every door stands in its court's
+/// north wall, in line at x = <see cref="DoorLine"/>.
 /// </summary>
 /// <remarks>
-/// Playability: each round's golden circle lies 6 to 13 units from where the goose comes in (under a second bent),
-/// each area is small enough that wherever the key falls the door is less than 30 units away (2.4 s bent), and the
-/// four spawn points stand round the circle, 3.5 to 5 units apart, so villagers come out and run. The goose walks
-/// 3 × <see cref="SpeedUnit"/> units a second (7.5), 12.5 bent and 25 flying, against the villagers' 10 when they
-/// flee.
+/// Playability: villagers flee away from the goose and always somewhat northward, so a court whose north wall stands
+/// just beyond the spawn points corners them: with nowhere left to run they make for the nearest street lamp, and the
+/// lamps stand in a row by that wall, north of the golden circle, where a goose coming up from the circle sweeps
+/// through them. The circle lies under a second bent from where the goose comes in, the door beside the lamps.
+/// The goose walks 3 × <see cref="SpeedUnit"/> units a second (7.5), 12.5 bent and 25 flying, against the
+/// villagers' 10 when they flee.
 /// </remarks>
 public static class VillageLayout
 {
@@ -28,7 +29,7 @@ public static class VillageLayout
     public const float SpeedUnit = 2.5f;
 
     /// <summary>How far each spawn point stands from the middle of its round's golden circle.</summary>
-    public const float SpawnRadius = 2.5f;
+    public const float SpawnRadius = 3.2f;
 
     public const float WallThickness = 1f;
     public const float WallHeight = 2.5f;
@@ -37,37 +38,42 @@ public static class VillageLayout
     /// <summary>The x of the middle of every doorway and of the walks behind them.</summary>
     public const float DoorLine = -84.93f;
 
-    private const float Yard1South = -139f, Door1Z = -123f, Ramp1Top = -97f;
-    private const float Plaza2South = -69.5f, Door2Z = -53.5f, Ramp2Top = -50.5f;
-    private const float Street3South = -41.5f, Stairs3Foot = -29.5f, Stairs3Top = -23.5f, Door3Z = -15.5f, Stairs4Top = -11.55f;
-    private const float Square4South = 3.52f;
+    /// <summary>Every court reaches this far west and east of the door line.</summary>
+    private const float CourtWest = DoorLine - 11f, CourtEast = DoorLine + 4f;
 
-    public static readonly Vector3 GooseStart = new(DoorLine, Round1Height, -137f);
+    /// <summary>The golden circle stands west of the door, this far south of the court's north wall and north of its south wall.</summary>
+    private const float CircleX = DoorLine - 5f, CircleToNorth = 4.5f, CircleToSouth = 6f;
 
-    /// <summary>The middle of each round's golden circle, round which its four villager spawn points stand.</summary>
+    private const float PassageHalfWidth = 3.5f;
+
+    private const float Door1Z = -123f, Ramp1Top = -97f;
+    private const float Door2Z = -53.5f, Ramp2Top = -50.5f;
+    private const float Door3Z = -33f, Landing3 = -30f, Stairs3Top = -23.5f, Stairs4Top = -11.55f;
+    private const float Yard1South = Door1Z - CircleToNorth - CircleToSouth;
+    private const float Plaza2South = Door2Z - CircleToNorth - CircleToSouth;
+    private const float Street3South = Door3Z - CircleToNorth - CircleToSouth;
+    private const float Square4South = 3.52f, Square4North = Square4South + CircleToSouth + CircleToNorth;
+
+    public static readonly Vector3 GooseStart = new(CircleX, Round1Height, Yard1South + 1f);
+
+    /// <summary>The middle of each round's golden circle, north of which its four villager spawn points stand.</summary>
     public static readonly Vector3[] SpawnSpots =
     [
-        new(DoorLine, Round1Height, -131f),
-        new(DoorLine, Round2Height, -61.5f),
-        new(DoorLine, Round3Street, -35.5f),
-        new(-84f, Round4Height, 16f),
+        new(CircleX, Round1Height, Door1Z - CircleToNorth),
+        new(CircleX, Round2Height, Door2Z - CircleToNorth),
+        new(CircleX, Round3Street, Door3Z - CircleToNorth),
+        new(CircleX, Round4Height, Square4North - CircleToNorth),
     ];
 
-    /// <summary>The turning points of each round: street lamps at the corners of its area.</summary>
-    public static readonly Vector3[][] TurningPoints =
-    [
-        [new(-92.43f, Round1Height, -137.5f), new(-77.43f, Round1Height, -137.5f), new(-92.43f, Round1Height, -124.5f), new(-77.43f, Round1Height, -124.5f)],
-        [new(-92.43f, Round2Height, -68f), new(-77.43f, Round2Height, -68f), new(-92.43f, Round2Height, -55f), new(-77.43f, Round2Height, -55f)],
-        [new(-91.43f, Round3Street, -40f), new(-78.43f, Round3Street, -40f), new(-91.43f, Round3Plateau, -17f), new(-78.43f, Round3Plateau, -17f)],
-        [new(-98.5f, Round4Height, 5f), new(-69.5f, Round4Height, 5f), new(-98.5f, Round4Height, 31.5f), new(-69.5f, Round4Height, 31.5f)],
-    ];
+    /// <summary>The turning points of each round: a row of street lamps along the north wall, north of the circle.</summary>
+    public static readonly Vector3[][] TurningPoints = Array.ConvertAll(SpawnSpots, LampsBy);
 
     /// <summary>The three doorways: the gap in the north wall of rounds 1 to 3, with the way through into the passage.</summary>
     public static readonly Doorway[] Doorways =
     [
         Gap("Round1Door", Round1Height, Door1Z),
         Gap("Round2Door", Round2Height, Door2Z),
-        Gap("Round3Door", Round3Plateau, Door3Z),
+        Gap("Round3Door", Round3Street, Door3Z),
     ];
 
     /// <summary>
@@ -77,46 +83,66 @@ public static class VillageLayout
     public static readonly Vector3[][] DoorPaths =
     [
         [new(DoorLine, Round1Height, Door1Z + 2.3f), new(DoorLine, Round1Height, Ramp1Top), new(DoorLine, Round2Height, Plaza2South)],
-        [new(DoorLine, Round2Height, Door2Z + 2.3f), new(DoorLine, Round3Street, Street3South)],
-        [new(DoorLine, Round3Plateau, Door3Z + 2.3f), new(DoorLine, Round3Plateau, Stairs4Top), new(DoorLine, Round4Height, Square4South)],
+        [new(DoorLine, Round2Height, Door2Z + 2.3f), new(DoorLine, Round2Height, Ramp2Top), new(DoorLine, Round3Street, Street3South)],
+        [
+            new(DoorLine, Round3Street, Door3Z + 2.3f), new(DoorLine, Round3Street, Landing3), new(DoorLine, Round3Plateau, Stairs3Top),
+            new(DoorLine, Round3Plateau, Stairs4Top), new(DoorLine, Round4Height, Square4South),
+        ],
     ];
 
     /// <summary>The walkable ground: round areas 1 to 4, and the passages behind doors 1 to 3 as rounds −1 to −3.</summary>
     public static readonly WalkArea[] Areas =
     [
-        WalkArea.Level(1, "round 1 yard", DoorLine - 9f, DoorLine + 9f, Yard1South, Door1Z, Round1Height),
-        WalkArea.Level(-1, "door 1 bridge", DoorLine - 5.5f, DoorLine + 5.5f, Door1Z, Ramp1Top, Round1Height),
-        Slope(-1, "door 1 ramp", 5.5f, Ramp1Top, Round1Height, Plaza2South, Round2Height),
-        WalkArea.Level(2, "round 2 plaza", DoorLine - 9f, DoorLine + 9f, Plaza2South, Door2Z, Round2Height),
-        WalkArea.Level(-2, "door 2 landing", DoorLine - 5.5f, DoorLine + 5.5f, Door2Z, Ramp2Top, Round2Height),
-        Slope(-2, "door 2 ramp", 5.5f, Ramp2Top, Round2Height, Street3South, Round3Street),
-        WalkArea.Level(3, "round 3 street", DoorLine - 8f, DoorLine + 8f, Street3South, Stairs3Foot, Round3Street),
-        Slope(3, "round 3 stairs", 8f, Stairs3Foot, Round3Street, Stairs3Top, Round3Plateau),
-        WalkArea.Level(3, "round 3 plateau", DoorLine - 8f, DoorLine + 8f, Stairs3Top, Door3Z, Round3Plateau),
-        WalkArea.Level(-3, "door 3 walkway", DoorLine - 5.5f, DoorLine + 5.5f, Door3Z, Stairs4Top, Round3Plateau),
-        Slope(-3, "door 3 stairs", 5.5f, Stairs4Top, Round3Plateau, Square4South, Round4Height),
-        WalkArea.Level(4, "round 4 square", -100f, -68f, Square4South, 33f, Round4Height),
+        Court(1, "round 1 yard", Yard1South, Door1Z, Round1Height),
+        Passage(-1, "door 1 bridge", Door1Z, Ramp1Top, Round1Height),
+        Slope(-1, "door 1 ramp", Ramp1Top, Round1Height, Plaza2South, Round2Height),
+        Court(2, "round 2 plaza", Plaza2South, Door2Z, Round2Height),
+        Passage(-2, "door 2 landing", Door2Z, Ramp2Top, Round2Height),
+        Slope(-2, "door 2 ramp", Ramp2Top, Round2Height, Street3South, Round3Street),
+        Court(3, "round 3 street", Street3South, Door3Z, Round3Street),
+        Passage(-3, "door 3 landing", Door3Z, Landing3, Round3Street),
+        Slope(-3, "door 3 stairs up", Landing3, Round3Street, Stairs3Top, Round3Plateau),
+        Passage(-3, "door 3 walkway", Stairs3Top, Stairs4Top, Round3Plateau),
+        Slope(-3, "door 3 stairs down", Stairs4Top, Round3Plateau, Square4South, Round4Height),
+        Court(4, "round 4 square", Square4South, Square4North, Round4Height),
     ];
 
-    /// <summary>The four villager spawn points of a round (1 to 4), round its golden circle at the diagonals.</summary>
+    /// <summary>
+    /// The four villager spawn points of a round (1 to 4), spread along the north half of its golden circle, so that
+    /// a goose on the circle has every villager between itself and the north wall.
+    /// </summary>
     public static Vector3[] SpawnPointsOf(int round)
     {
         var spot = SpawnSpots[round - 1];
-        float d = SpawnRadius / MathF.Sqrt(2f);
-        return
-        [
-            spot + new Vector3(-d, 0, -d), spot + new Vector3(d, 0, -d),
-            spot + new Vector3(-d, 0, d), spot + new Vector3(d, 0, d),
-        ];
+        var points = new Vector3[4];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float angle = (30f + 40f * i) * (MathF.PI / 180f);
+            points[i] = spot + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * SpawnRadius;
+        }
+        return points;
     }
+
+    /// <summary>Four lamps in a row a step in from the north wall, north of the circle, clear of the doorway.</summary>
+    private static Vector3[] LampsBy(Vector3 circle)
+    {
+        float z = circle.Z + CircleToNorth - 0.9f;
+        return [new(circle.X - 1.95f, circle.Y, z), new(circle.X - 0.65f, circle.Y, z), new(circle.X + 0.65f, circle.Y, z), new(circle.X + 1.95f, circle.Y, z)];
+    }
+
+    private static WalkArea Court(int round, string name, float southZ, float northZ, float y) =>
+        WalkArea.Level(round, name, CourtWest, CourtEast, southZ, northZ, y);
+
+    private static WalkArea Passage(int round, string name, float southZ, float northZ, float y) =>
+        WalkArea.Level(round, name, DoorLine - PassageHalfWidth, DoorLine + PassageHalfWidth, southZ, northZ, y);
 
     private static Doorway Gap(string name, float height, float z) =>
         new(name, new(DoorLine - DoorWidth / 2, height, z), new(DoorLine + DoorWidth / 2, height, z), Vector3.UnitZ);
 
     /// <summary>A piece of ground across the door line, sloping northward from one height to another.</summary>
-    private static WalkArea Slope(int round, string name, float halfWidth, float southZ, float southY, float northZ, float northY) =>
-        new(round, name, new(DoorLine - halfWidth, southY, southZ), new(DoorLine + halfWidth, southY, southZ),
-            new(DoorLine + halfWidth, northY, northZ), new(DoorLine - halfWidth, northY, northZ));
+    private static WalkArea Slope(int round, string name, float southZ, float southY, float northZ, float northY) =>
+        new(round, name, new(DoorLine - PassageHalfWidth, southY, southZ), new(DoorLine + PassageHalfWidth, southY, southZ),
+            new(DoorLine + PassageHalfWidth, northY, northZ), new(DoorLine - PassageHalfWidth, northY, northZ));
 }
 
 /// <summary>A doorway: the gap between two ground points of a round area's edge, and the way through into its passage.</summary>
