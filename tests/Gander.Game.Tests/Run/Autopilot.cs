@@ -26,12 +26,19 @@ internal sealed class Autopilot(RunSession session)
     /// <summary>How long a person takes to see a card and press its button.</summary>
     private const float ReadCard = 0.6f;
 
+    /// <summary>How far off a villager must be for a player to take to the air after it.</summary>
+    private const float FlyWorthIt = 15f;
+
+    /// <summary>How long a chasing player keeps the key down past the villager, to run through it.</summary>
+    private const int ChaseOvershootFrames = 4;
+
     private static readonly Vector2[] KeyDirections = MakeKeyDirections();
 
     private bool bent = true;
     private bool continued;
     private bool flewThisRound;
     private bool wasFlying;
+    private int villagersSeen;
 
     /// <summary>Plays from where the run stands until it is won, lost, or <paramref name="maxSeconds"/> have gone by.</summary>
     public List<RoundPlay> PlayRun(float maxSeconds = 240f)
@@ -65,7 +72,8 @@ internal sealed class Autopilot(RunSession session)
                 playStart = -1;
                 continued = false;
                 flewThisRound = false;
-                if (!bent) PressBend();
+                bent = false;
+                PressBend();
             }
             if (playStart < 0 && CountdownRuns()) playStart = session.Time;
             Decide(round);
@@ -84,23 +92,29 @@ internal sealed class Autopilot(RunSession session)
         var goose = ScreenPointOf(session.Goose.Transform.Position);
         Vector3? target;
         bool chase = false;
+        int seen = session.Villagers().Count;
+        // While villagers keep coming out, a player waits on the circle and lets them run into their corner, until
+        // as many are out as the task still asks for.
+        bool stillComing = seen > villagersSeen && seen < session.Quota(round) - ShownScore();
+        villagersSeen = seen;
         if (VisibleKey() is { } key) target = key;
-        else if (!KeyTipShown() && CountdownRuns() && NearestVillager(goose) is { } villager)
+        else if (!KeyTipShown() && CountdownRuns() && !stillComing && NearestVillager(goose) is { } villager)
         {
             target = villager;
             chase = true;
         }
         else target = GuidePoint();
 
-        if (chase && round == 4 && !flewThisRound && FlyReady())
+        // Flight pays only across open ground: in a court it overshoots every villager.
+        if (chase && round == 4 && !flewThisRound && FlyReady() && target is { } far && Level(far - session.Goose.Transform.Position).Length() > FlyWorthIt)
         {
             session.Host.ClickButton("/Canvas/fly");
             flewThisRound = true;
             wasFlying = true;
         }
         var from = session.Goose.Transform.Position;
-        bool hold = chase;
-        if (target is not { } aim || (!hold && !KeyTipShown() && Level(aim - from).Length() < OnMark))
+        bool push = false;
+        if (target is not { } aim || (!chase && !KeyTipShown() && Level(aim - from).Length() < OnMark))
         {
             Release();
             return;
@@ -113,7 +127,7 @@ internal sealed class Autopilot(RunSession session)
             if (Level(front - from).Length() < OnMark)
             {
                 stick = BestKeyDirection(ScreenPointOf(doorway.Middle + doorway.Through) - goose);
-                hold = true;
+                push = true;
             }
             else
             {
@@ -123,8 +137,9 @@ internal sealed class Autopilot(RunSession session)
         }
         // Held until the goose should be there, as a person lets go of the key on arrival.
         float along = Vector2.Dot(Level(aim - from), Vector2.Normalize(Level(StepFor(stick))));
-        // A chase holds the key all through: touching on the way is a catch.
-        int frames = hold ? FramesPerDecision : Math.Clamp((int)MathF.Ceiling(along / Speed() / RunSession.Frame), 1, FramesPerDecision);
+        // A chase runs through the villager: touching on the way is a catch.
+        int frames = push ? FramesPerDecision
+            : Math.Clamp((int)MathF.Ceiling(along / Speed() / RunSession.Frame) + (chase ? ChaseOvershootFrames : 0), 1, FramesPerDecision);
         for (int i = 0; i < frames; i++) session.Host.HoldJoystick(RunInterface.JoystickName, stick);
         if (frames == FramesPerDecision) return;
         session.Host.ReleaseJoystick();

@@ -15,7 +15,7 @@ public sealed class AutopilotRunTests(ITestOutputHelper output)
     private const int WinsNeeded = 8;
     private const int ScoreOverQuota = 3;
 
-    [Fact(Skip = "The keyboard player clears rounds 1 to 3 in 8 of 10 seeds, but runs the score up to 6 past the round-3 quota and reaches only 2 to 17 of round 4's 20.")]
+    [Fact]
     public void From_a_cold_start_the_keyboard_player_wins_the_run_in_at_least_8_of_10_seeds()
     {
         int wins = 0;

@@ -12,8 +12,9 @@ namespace Gander.Content.Scenes.Run;
 /// <remarks>
 /// Playability: villagers flee away from the goose and always somewhat northward, so a court whose north wall stands
 /// just beyond the spawn points corners them: with nowhere left to run they make for the nearest street lamp, and the
-/// lamps stand in a row by that wall, north of the golden circle, where a goose coming up from the circle sweeps
-/// through them. The circle lies under a second bent from where the goose comes in, the door beside the lamps.
+/// lamps stand in a group on the terrace behind that wall, so the villagers pile up at one spot inside it, near the
+/// court's north-east corner, where a goose coming up from the circle sweeps through them. The circle lies under a
+/// second bent from where the goose comes in, the door a few steps west of the pile, where the last key falls.
 /// The goose walks 3 × <see cref="SpeedUnit"/> units a second (7.5), 12.5 bent and 25 flying, against the
 /// villagers' 10 when they flee.
 /// </remarks>
@@ -38,13 +39,19 @@ public static class VillageLayout
     /// <summary>The x of the middle of every doorway and of the walks behind them.</summary>
     public const float DoorLine = -84.93f;
 
-    /// <summary>Every court reaches this far west and east of the door line.</summary>
-    private const float CourtWest = DoorLine - 11f, CourtEast = DoorLine + 4f;
+    /// <summary>The golden circle stands east of the door, this far south of the court's north wall and north of its south wall.</summary>
+    private const float CircleX = DoorLine + 3.5f, CircleToNorth = 4.5f, CircleToSouth = 6f;
 
-    /// <summary>The golden circle stands west of the door, this far south of the court's north wall and north of its south wall.</summary>
-    private const float CircleX = DoorLine - 5f, CircleToNorth = 4.5f, CircleToSouth = 6f;
+    /// <summary>Every court reaches from just west of its door to just east of its golden circle.</summary>
+    private const float CourtWest = DoorLine - 4f, CourtEast = CircleX + 3.6f;
 
     private const float PassageHalfWidth = 3.5f;
+
+    /// <summary>Half the spacing of the lamp group behind each court's north wall.</summary>
+    private const float LampGroupHalf = 0.4f;
+
+    /// <summary>How far east of the circle the lamp group stands, towards the court's north-east corner.</summary>
+    private const float LampGroupShift = 1.5f;
 
     private const float Door1Z = -123f, Ramp1Top = -97f;
     private const float Door2Z = -53.5f, Ramp2Top = -50.5f;
@@ -65,7 +72,7 @@ public static class VillageLayout
         new(CircleX, Round4Height, Square4North - CircleToNorth),
     ];
 
-    /// <summary>The turning points of each round: a row of street lamps along the north wall, north of the circle.</summary>
+    /// <summary>The turning points of each round: a group of street lamps behind the north wall, north of the circle.</summary>
     public static readonly Vector3[][] TurningPoints = Array.ConvertAll(SpawnSpots, LampsBy);
 
     /// <summary>The three doorways: the gap in the north wall of rounds 1 to 3, with the way through into the passage.</summary>
@@ -123,11 +130,18 @@ public static class VillageLayout
         return points;
     }
 
-    /// <summary>Four lamps in a row a step in from the north wall, north of the circle, clear of the doorway.</summary>
+    /// <summary>
+    /// Four lamps in a tight group on the terrace just behind the north wall, north of the circle: a villager with
+    /// nowhere left to run makes for them and ends at the one spot of the court nearest them, by the wall.
+    /// </summary>
     private static Vector3[] LampsBy(Vector3 circle)
     {
-        float z = circle.Z + CircleToNorth - 0.9f;
-        return [new(circle.X - 1.95f, circle.Y, z), new(circle.X - 0.65f, circle.Y, z), new(circle.X + 0.65f, circle.Y, z), new(circle.X + 1.95f, circle.Y, z)];
+        var group = new Vector3(circle.X + LampGroupShift, circle.Y, circle.Z + CircleToNorth + WallThickness + LampGroupHalf + 0.2f);
+        return
+        [
+            group + new Vector3(-LampGroupHalf, 0, -LampGroupHalf), group + new Vector3(LampGroupHalf, 0, -LampGroupHalf),
+            group + new Vector3(-LampGroupHalf, 0, LampGroupHalf), group + new Vector3(LampGroupHalf, 0, LampGroupHalf),
+        ];
     }
 
     private static WalkArea Court(int round, string name, float southZ, float northZ, float y) =>
