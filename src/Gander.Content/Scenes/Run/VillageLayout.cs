@@ -40,7 +40,7 @@ public static class VillageLayout
     public const float DoorLine = -84.93f;
 
     /// <summary>The golden circle stands east of the door, this far south of the court's north wall and north of its south wall.</summary>
-    private const float CircleX = DoorLine + 3.5f, CircleToNorth = 4.5f, CircleToSouth = 6f;
+    private const float CircleX = DoorLine + 3.5f, CircleToNorth = 3.8f, CircleToSouth = 6f;
 
     /// <summary>Every court reaches from just west of its door to just east of its golden circle.</summary>
     private const float CourtWest = DoorLine - 4f, CourtEast = CircleX + 3.6f;
@@ -61,7 +61,10 @@ public static class VillageLayout
     private const float Street3South = Door3Z - CircleToNorth - CircleToSouth;
     private const float Square4South = 3.52f, Square4North = Square4South + CircleToSouth + CircleToNorth;
 
-    public static readonly Vector3 GooseStart = new(CircleX, Round1Height, Yard1South + 1f);
+    /// <summary>How far into a court from its south wall the goose starts or is walked in, clear of the wall in the camera's view.</summary>
+    private const float InFromSouth = 2.5f;
+
+    public static readonly Vector3 GooseStart = new(CircleX, Round1Height, Yard1South + InFromSouth);
 
     /// <summary>The middle of each round's golden circle, north of which its four villager spawn points stand.</summary>
     public static readonly Vector3[] SpawnSpots =
@@ -89,11 +92,11 @@ public static class VillageLayout
     /// </summary>
     public static readonly Vector3[][] DoorPaths =
     [
-        [new(DoorLine, Round1Height, Door1Z + 2.3f), new(DoorLine, Round1Height, Ramp1Top), new(DoorLine, Round2Height, Plaza2South)],
-        [new(DoorLine, Round2Height, Door2Z + 2.3f), new(DoorLine, Round2Height, Ramp2Top), new(DoorLine, Round3Street, Street3South)],
+        [new(DoorLine, Round1Height, Door1Z + 2.3f), new(DoorLine, Round1Height, Ramp1Top), new(DoorLine, Round2Height, Plaza2South), new(DoorLine, Round2Height, Plaza2South + InFromSouth)],
+        [new(DoorLine, Round2Height, Door2Z + 2.3f), new(DoorLine, Round2Height, Ramp2Top), new(DoorLine, Round3Street, Street3South), new(DoorLine, Round3Street, Street3South + InFromSouth)],
         [
             new(DoorLine, Round3Street, Door3Z + 2.3f), new(DoorLine, Round3Street, Landing3), new(DoorLine, Round3Plateau, Stairs3Top),
-            new(DoorLine, Round3Plateau, Stairs4Top), new(DoorLine, Round4Height, Square4South),
+            new(DoorLine, Round3Plateau, Stairs4Top), new(DoorLine, Round4Height, Square4South), new(DoorLine, Round4Height, Square4South + InFromSouth),
         ],
     ];
 

@@ -44,11 +44,16 @@ public static class VillageMap
         return new VillageParts(AddSpawnPoints(scene), mesh);
     }
 
-    /// <summary>The golden circle: a broad gold ring with the spawn points just inside its rim.</summary>
+    /// <summary>
+    /// The golden circle: a broad gold ring with the spawn points just inside its rim, round a pale gold middle that
+    /// the ring stands out from (and that no orange-gold button can be mistaken for).
+    /// </summary>
     private static readonly Lazy<Mesh> SpawnCircle = new(() => new MeshBuilder()
         .Cylinder(Vector3.Zero, VillageLayout.SpawnRadius + 0.6f, VillageLayout.SpawnRadius + 0.6f, 0.02f, Palette.Gold, 24)
-        .Cylinder(new Vector3(0, 0.005f, 0), VillageLayout.SpawnRadius - 0.4f, VillageLayout.SpawnRadius - 0.4f, 0.02f, Palette.Shaded(Palette.Gold, 0.8f), 24)
+        .Cylinder(new Vector3(0, 0.005f, 0), VillageLayout.SpawnRadius - 0.4f, VillageLayout.SpawnRadius - 0.4f, 0.02f, PaleGold, 24)
         .Build("spawn circle"));
+
+    private static readonly Color PaleGold = new(0.98f, 0.91f, 0.64f);
 
     private static void AddTurningPoints(Scene scene, SceneObject root, List<(Mesh, Matrix4x4)> extras, List<(Vector3, Vector3)> obstacles)
     {
