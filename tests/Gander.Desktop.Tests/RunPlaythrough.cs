@@ -39,14 +39,30 @@ internal sealed class RunPlaythrough : IDisposable
         return this;
     }
 
-    /// <summary>Round 1: the goose waits just below the villagers' spot, and chases the first wave up the yard as it flees.</summary>
+    /// <summary>Round 1: the goose waits just below the golden circle, and chases the first wave up the yard as it flees.</summary>
     public RunPlaythrough ChaseFirstWave(float seconds)
     {
-        PlaceGoose(VillageLayout.SpawnSpots[0] - new Vector3(0, 0, 2.5f));
+        PlaceGoose(VillageLayout.SpawnSpots[0] - new Vector3(0, 0, 5.5f));
         PlayIntro();
         Assert.True(Host.StepUntil(() => Npc.enemyNum + Npc.killNum >= Npc.roundEnemyNum1, 2f), "the first wave did not come out");
         Host.HoldJoystick(RunInterface.JoystickName, Vector2.UnitY);
         Host.StepSeconds(seconds);
+        return this;
+    }
+
+    /// <summary>Clears the rounds before <paramref name="round"/>, and plays it for a second from its golden circle with the stick up.</summary>
+    public RunPlaythrough PlayRound(int round)
+    {
+        if (round > 1)
+        {
+            ClearRoundsUpTo(round - 1);
+            Continue();
+        }
+        PlaceGoose(VillageLayout.SpawnSpots[round - 1] - new Vector3(0, 0, 2.5f));
+        PlayIntro();
+        Host.StepSeconds(0.6f);
+        Host.HoldJoystick(RunInterface.JoystickName, Vector2.UnitY);
+        Host.StepSeconds(0.2f);
         return this;
     }
 
@@ -63,18 +79,17 @@ internal sealed class RunPlaythrough : IDisposable
     }
 
     /// <summary>
-    /// Clears rounds 1 to 3 and waits on round 4's spot until its quota is caught; then the goose steps back off the
-    /// spot, so the villagers who still come out there are not caught too, and the win screen stands.
+    /// Clears rounds 1 to 3, then touches round 4's villagers one by one until its quota is caught; the goose then
+    /// steps away from the golden circle, so the villagers who still come out are not caught too, and the win screen
+    /// stands.
     /// </summary>
     public RunPlaythrough Win()
     {
         ClearRoundsUpTo(3);
         Continue();
-        var spot = VillageLayout.SpawnSpots[3];
-        PlaceGoose(spot);
         PlayIntro();
-        Assert.True(Host.StepUntil(() => RunManager.instance.isGameWin, 5f), "round 4 was not won in time");
-        PlaceGoose(spot - new Vector3(0, 0, 6f));
+        CatchUntil(() => RunManager.instance.isGameWin);
+        PlaceGoose(VillageLayout.SpawnSpots[3] - new Vector3(0, 0, 6f));
         Assert.True(Host.StepUntil(() => Ui.WinUIBG.ActiveSelf, 0.1f), "the win screen did not come");
         StandStill();
         return this;
@@ -98,15 +113,14 @@ internal sealed class RunPlaythrough : IDisposable
     public void Dispose() => Host.Dispose();
 
     /// <summary>
-    /// The goose waits on the round's spot while its villagers come out onto it, takes the dropped key into the
-    /// round's door, and the round-cleared tip pops in and stops the clock.
+    /// The goose touches the round's villagers one by one until the key drops, takes it into the round's door, and
+    /// the round-cleared tip pops in and stops the clock.
     /// </summary>
     private void ClearRound()
     {
         int round = Npc.round;
-        PlaceGoose(VillageLayout.SpawnSpots[round - 1]);
         PlayIntro();
-        Assert.True(Host.StepUntil(() => Host.Scene.Find("/" + RunModePlayer.KeyName) is not null, 5f), $"no key dropped in round {round}");
+        CatchUntil(() => Host.Scene.Find("/" + RunModePlayer.KeyName) is not null);
         var key = Host.Find("/" + RunModePlayer.KeyName);
         PlaceGoose(key.Transform.Position);
         Assert.True(Host.StepUntil(() => key.IsRemoved, 0.5f), "the goose did not take the key");
@@ -115,6 +129,25 @@ internal sealed class RunPlaythrough : IDisposable
         Host.HoldJoystick(RunInterface.JoystickName, new Vector2(doorway.Through.X, doorway.Through.Z));
         Assert.True(Host.StepUntil(() => Ui.winTip.ActiveSelf, 1f), $"the door of round {round} did not open");
         StandStill();
+    }
+
+    /// <summary>Puts the goose onto one villager after another until the condition holds.</summary>
+    private void CatchUntil(Func<bool> done)
+    {
+        while (!done())
+        {
+            Assert.True(Host.StepUntil(() => FirstVillager() is not null, 1f), "the villagers ran out");
+            var villager = FirstVillager()!;
+            PlaceGoose(villager.Transform.Position);
+            Assert.True(Host.StepUntil(() => villager.IsRemoved, 0.5f), "the villager was not caught");
+        }
+    }
+
+    private SceneObject? FirstVillager()
+    {
+        foreach (var root in Host.Scene.Roots)
+            if (!root.IsRemoved && root.GetComponent<RunModeEnemy>() is not null) return root;
+        return null;
     }
 
     /// <summary>Taps Continue on the round-cleared tip and steps until the goose has walked into the next round.</summary>

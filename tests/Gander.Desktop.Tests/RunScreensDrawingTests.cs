@@ -9,7 +9,8 @@ namespace Gander.Desktop.Tests;
 /// <summary>
 /// Run mode played up to the moments its pictures in docs/ show, and drawn there at 1280×720: round 1's intro, play
 /// in round 1, the round-cleared tip, the win and the fail screens. Run with GANDER_KEEP_FRAMES=DIR to get them back:
-/// DIR/run-intro-2.png, run-play-2.png, run-cleared-2.png, run-win-2.png and run-fail-2.png.
+/// DIR/run-intro-2.png, run-play-2.png, run-round1-2.png to run-round4-2.png, run-cleared-2.png, run-win-2.png and
+/// run-fail-2.png.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RunScreensDrawingTests
@@ -67,6 +68,28 @@ public sealed class RunScreensDrawingTests
         Assert.True(shot.Count(SKRectI.Create(80, 55, 100, 50), 255, 214, 74) > 40, "no score digits");
         Assert.True(shot.Count(SKRectI.Create(590, 55, 100, 50), 255, 255, 255) > 40, "no countdown digits");
         foreach (int x in ButtonSpotsX) Assert.False(shot.Near(x, ButtonSpotY, 250, 184, 56, 30), "a panel button shows during play");
+    }
+
+    [DisplayTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Each_round_plays_with_the_goose_and_its_villagers_in_view(int round)
+    {
+        using var play = new RunPlaythrough().PlayRound(round);
+        using var frame = new DrawnFrame(play.Host, $"run-round{round}", width: Width, height: Height);
+        var characters = new List<SceneObject> { play.Goose };
+        foreach (var root in frame.Scene.Roots)
+            if (root.GetComponent<RunModeEnemy>() is not null) characters.Add(root);
+        var inView = BoxesInView(frame.Scene.ActiveCamera!, characters);
+
+        using var shot = frame.Draw();
+        foreach (var character in characters) character.SetActive(false);
+        using var without = frame.Draw(frames: 1);
+
+        Assert.True(inView.Count >= 3, $"{inView.Count} characters in view");
+        foreach (var box in inView) Assert.True(shot.Changed(without, box) > 300, $"nothing drawn for the character at {box}");
     }
 
     [DisplayTheory]

@@ -27,6 +27,7 @@ public static class RunScene
         goose.cutdownNum = controls.Countdown;
         goose.cdPic = controls.CoolDown;
         WireControls(controls, goose);
+        RunGuideBuilder.Build(scene, goose);
 
         var state = scene.CreateObject("RunManager");
         var run = state.AddComponent<RunManager>();

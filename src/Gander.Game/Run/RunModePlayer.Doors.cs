@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gander.Game.Shell;
 using Gander.Platform.Physics;
 using Gander.Platform.Scenes;
@@ -50,16 +51,16 @@ public sealed partial class RunModePlayer
         r.uiControl.SuccessTap();
         m_rigid.UseGravity = false;
         Tweens.RotateLocalTo(doorObject.Transform, door.OpenRotation, door.RotationTime).SetEase(Ease.Linear)
-            .OnComplete(() => WalkThrough(door));
+            .OnComplete(() => WalkThrough(door, doorObject.GetComponent<DoorPath>()!.points));
         doorObject.Name = door.OpenName;
     }
 
     /// <summary>Once the door is open: the goose is walked along the door's path, keeping its facing.</summary>
-    private void WalkThrough(DoorPassage door)
+    private void WalkThrough(DoorPassage door, Vector3[] path)
     {
         m_animator.Enabled = true;
         m_animator.SetBool(walk, true);
-        Tweens.MoveAlong(Transform, door.Path, door.PathTime).SetEase(Ease.Linear).OnComplete(AdvanceRound);
+        Tweens.MoveAlong(Transform, path, door.PathTime).SetEase(Ease.Linear).OnComplete(AdvanceRound);
     }
 
     /// <summary>The end of the walk: the next round's intro begins; the same for every door.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gander.Game.Shell;
 using Gander.Platform.Scenes;
+using Gander.Platform.Tweens;
 
 namespace Gander.Game.Run;
 
@@ -14,6 +15,9 @@ public sealed partial class RunModeUIController
     public const float TipPopIn = 0.5f;
     public const float ScreenPopIn = 1f;
 
+    /// <summary>The pop-in last started: a button that starts the clock ends it, so it cannot stop the clock after.</summary>
+    private Tween? popIn;
+
     /// <summary>The round-cleared tip; once it has popped in, the game stands still until <see cref="NextLevelGame"/>.</summary>
     public void SuccessTap() => PopIn(WinCue, winTip, TipPopIn);
 
@@ -25,7 +29,7 @@ public sealed partial class RunModeUIController
     public void NextLevelGame()
     {
         PlayCue(ClickCue);
-        Clock.TimeScale = 1f;
+        RunClock();
         Tweens.ScaleTo(winTip.Transform, Vector3.Zero, TipPopIn).OnComplete(() =>
         {
             winTip.SetActive(false);
@@ -39,7 +43,7 @@ public sealed partial class RunModeUIController
         Example._instance!.showControlAds();
         PlayCue(ClickCue);
         StaticController.loadNum = 0;
-        Clock.TimeScale = 1f;
+        RunClock();
         Engine.LoadScene(Loading.FarmScene);
     }
 
@@ -48,7 +52,7 @@ public sealed partial class RunModeUIController
     {
         PlayCue(ClickCue);
         StaticController.loadNum = 1;
-        Clock.TimeScale = 1f;
+        RunClock();
         Engine.LoadScene(LoadingScene);
     }
 
@@ -57,10 +61,18 @@ public sealed partial class RunModeUIController
         audioManager.Enabled = false;
         PlayCue(cue);
         screen.SetActive(true);
-        Tweens.ScaleTo(screen.Transform, Vector3.One, duration).OnComplete(StandStill);
+        popIn = Tweens.ScaleTo(screen.Transform, Vector3.One, duration).OnComplete(StandStill);
     }
 
     private void StandStill() => Clock.TimeScale = 0f;
+
+    /// <summary>Time scale 1, and no pop-in still under way to set it back to 0 when it ends.</summary>
+    private void RunClock()
+    {
+        popIn?.Kill();
+        popIn = null;
+        Clock.TimeScale = 1f;
+    }
 
     private static void PlayCue(int cue)
     {

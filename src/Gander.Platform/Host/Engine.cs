@@ -201,6 +201,8 @@ public sealed partial class Engine : IDisposable
             Log.Error($"Scene '{load.SceneName}' could not be built: {failure}");
             return;
         }
+        // Whatever the old scene did to the clock after it asked for this one, the new one starts in motion.
+        Clock.TimeScale = 1f;
         ReplaceScene(load.Scene);
         load.IsDone = true;
     }

@@ -1,52 +1,291 @@
 using System.Numerics;
 using Gander.Content.Scenes.Run;
-using Gander.Platform.Host;
+using Gander.Game.Run;
+using Gander.Platform.Graphics;
+using Gander.Platform.Scenes;
+using Gander.Platform.Ui;
 
 namespace Gander.Game.Tests.Run;
 
-/// <summary>Plays run mode through the controls only, as a player who knows the village: the stick and the buttons.</summary>
+/// <summary>How one round went for the autopilot: cleared (or won) or not, the score it ended on, and how long play took.</summary>
+internal readonly record struct RoundPlay(int Round, bool Cleared, int Score, double PlaySeconds);
+
+/// <summary>
+/// Plays run mode as a person at the keyboard would, seeing only what the screen shows: where the goose, the
+/// villagers, the key, the doors and the guide stand on the screen, and the texts. It steers in the eight keyboard
+/// directions, makes up its mind at most every quarter of a second, and presses bend, fly and the panel buttons.
+/// </summary>
 internal sealed class Autopilot(RunSession session)
 {
-    /// <summary>Corners of the way from where each round's intro begins to its spawn spot.</summary>
-    private static readonly Vector3[][] Ways =
-    [
-        [],
-        [new(93.5f, 4f, 13f), new(-3.5f, 4.5f, -32f)],
-        [new(-70f, 3f, -40f), new(-86f, 5.8f, -40f)],
-        [],
-    ];
+    public const float DecisionInterval = 0.25f;
+    private const int FramesPerDecision = 15;
 
-    /// <summary>Runs to the round's spawn spot and waits there, still, for the villagers to come out onto the goose.</summary>
-    public void TakeSpawnSpot(int round)
+    /// <summary>How near its mark, in units on the ground, the goose counts as standing on it.</summary>
+    private const float OnMark = 1f;
+
+    /// <summary>How long a person takes to see a card and press its button.</summary>
+    private const float ReadCard = 0.6f;
+
+    /// <summary>How far off a villager must be for a player to take to the air after it.</summary>
+    private const float FlyWorthIt = 15f;
+
+    /// <summary>How long a chasing player keeps the key down past the villager, to run through it.</summary>
+    private const int ChaseOvershootFrames = 4;
+
+    private static readonly Vector2[] KeyDirections = MakeKeyDirections();
+
+    private bool bent = true;
+    private bool continued;
+    private bool flewThisRound;
+    private bool wasFlying;
+    private int villagersSeen;
+
+    /// <summary>Plays from where the run stands until it is won, lost, or <paramref name="maxSeconds"/> have gone by.</summary>
+    public List<RoundPlay> PlayRun(float maxSeconds = 240f)
     {
-        foreach (var corner in Ways[round - 1]) SteerTo(corner, 1.5f);
-        SteerTo(VillageLayout.SpawnSpots[round - 1], 0.1f);
-    }
-
-    /// <summary>Picks up the dropped key and walks into the round's door.</summary>
-    public void TakeKeyToDoor(int round)
-    {
-        var key = session.Host.Find("/key");
-        SteerTo(key.Transform.Position, 0.05f, () => key.IsRemoved);
-        var doorway = VillageLayout.Doorways[round - 1];
-        SteerTo((doorway.From + doorway.To) / 2 + doorway.Through * 3f, 0.2f, () => session.Player.isPlayAni);
-    }
-
-    public void Press(string button) => session.Host.ClickButton(button);
-
-    /// <summary>Holds the stick towards the target until the goose is within <paramref name="near"/> of it, or until done.</summary>
-    private void SteerTo(Vector3 target, float near, Func<bool>? done = null)
-    {
-        var goose = session.Goose.Transform;
-        for (int frame = 0; frame < 60 * 20; frame++)
+        var rounds = new List<RoundPlay>();
+        int limit = (int)(maxSeconds / DecisionInterval);
+        int round = session.Npc.round;
+        double playStart = -1;
+        for (int decision = 0; decision < limit; decision++)
         {
-            var offset = target - goose.Position;
-            var level = new Vector2(offset.X, offset.Z);
-            if (level.Length() < near || done?.Invoke() == true) break;
-            // Full stick far off, easing in close so the goose stops on its mark.
-            float push = MathF.Min(1f, level.Length() / 1.5f + 0.15f);
-            session.Host.HoldJoystick(RunInterface.JoystickName, Vector2.Normalize(level) * push);
+            if (session.Ui.WinUIBG.ActiveSelf || session.Ui.FailUIBG.ActiveSelf)
+            {
+                bool won = session.Ui.WinUIBG.ActiveSelf;
+                rounds.Add(new RoundPlay(round, won, ShownScore(), playStart < 0 ? 0 : session.Time - playStart));
+                Release();
+                return rounds;
+            }
+            if (Shown(session.Ui.winTip) && session.Ui.winTip.Transform.LocalScale.X > 0.95f && round == session.Npc.round && !continued)
+            {
+                continued = true;
+                rounds.Add(new RoundPlay(round, true, ShownScore(), session.Time - playStart));
+                Release();
+                session.StepSeconds(ReadCard);
+                session.Host.ClickButton("/Canvas/winTip/panel/next");
+                continue;
+            }
+            if (session.Npc.round != round && ControlsShown())
+            {
+                // Walked into the next round, its intro under way: the walk left the head up.
+                round = session.Npc.round;
+                playStart = -1;
+                continued = false;
+                flewThisRound = false;
+                bent = false;
+                PressBend();
+            }
+            if (playStart < 0 && CountdownRuns()) playStart = session.Time;
+            Decide(round);
         }
+        return rounds;
+    }
+
+    private void Decide(int round)
+    {
+        if (!ControlsShown())
+        {
+            Release();
+            return;
+        }
+        NoteFlightEnd();
+        var goose = ScreenPointOf(session.Goose.Transform.Position);
+        Vector3? target;
+        bool chase = false;
+        int seen = session.Villagers().Count;
+        // While villagers keep coming out, a player waits on the circle and lets them run into their corner, until
+        // as many are out as the task still asks for.
+        bool stillComing = seen > villagersSeen && seen < session.Quota(round) - ShownScore();
+        villagersSeen = seen;
+        if (VisibleKey() is { } key) target = key;
+        else if (!KeyTipShown() && CountdownRuns() && !stillComing && NearestVillager(goose) is { } villager)
+        {
+            target = villager;
+            chase = true;
+        }
+        else target = GuidePoint();
+
+        // Flight pays only across open ground: in a court it overshoots every villager.
+        if (chase && round == 4 && !flewThisRound && FlyReady() && target is { } far && Level(far - session.Goose.Transform.Position).Length() > FlyWorthIt)
+        {
+            session.Host.ClickButton("/Canvas/fly");
+            flewThisRound = true;
+            wasFlying = true;
+        }
+        var from = session.Goose.Transform.Position;
+        bool push = false;
+        if (target is not { } aim || (!chase && !KeyTipShown() && Level(aim - from).Length() < OnMark))
+        {
+            Release();
+            return;
+        }
+        var stick = BestKeyDirection(ScreenPointOf(aim) - goose);
+        if (KeyTipShown() && DoorInSight(from) is { } doorway)
+        {
+            // Lined up in front of the door, a player pushes straight at it.
+            var front = doorway.Middle - doorway.Through * 1.2f;
+            if (Level(front - from).Length() < OnMark)
+            {
+                stick = BestKeyDirection(ScreenPointOf(doorway.Middle + doorway.Through) - goose);
+                push = true;
+            }
+            else
+            {
+                aim = front;
+                stick = BestKeyDirection(ScreenPointOf(aim) - goose);
+            }
+        }
+        // Held until the goose should be there, as a person lets go of the key on arrival.
+        float along = Vector2.Dot(Level(aim - from), Vector2.Normalize(Level(StepFor(stick))));
+        // A chase runs through the villager: touching on the way is a catch.
+        int frames = push ? FramesPerDecision
+            : Math.Clamp((int)MathF.Ceiling(along / Speed() / RunSession.Frame) + (chase ? ChaseOvershootFrames : 0), 1, FramesPerDecision);
+        for (int i = 0; i < frames; i++) session.Host.HoldJoystick(RunInterface.JoystickName, stick);
+        if (frames == FramesPerDecision) return;
         session.Host.ReleaseJoystick();
+        session.Step(FramesPerDecision - frames - 1);
+    }
+
+    /// <summary>The closed door of the round when the screen shows it and the goose is near.</summary>
+    private Doorway? DoorInSight(Vector3 goose)
+    {
+        var doorway = VillageLayout.Doorways[Math.Min(session.Npc.round, VillageLayout.Doorways.Length) - 1];
+        return Level(doorway.Middle - goose).Length() < 12f && OnScreen(doorway.Middle) is not null ? doorway : null;
+    }
+
+    /// <summary>The goose's speed as a player comes to know it: faster bent, fastest flying.</summary>
+    private float Speed() => session.Joystick.HorizontalSpeed * VillageLayout.SpeedUnit;
+
+    private static Vector2 Level(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>Where a push of the key moves the goose on the ground, one unit's worth.</summary>
+    private static Vector3 StepFor(Vector2 key) => new(key.X, 0, key.Y);
+
+    /// <summary>The key on the ground, where the screen shows it.</summary>
+    private Vector3? VisibleKey() =>
+        session.Host.Scene.Find("/" + RunModePlayer.KeyName) is { IsRemoved: false } key && OnScreen(key.Transform.Position) is not null
+            ? key.Transform.Position
+            : null;
+
+    /// <summary>The villager nearest the goose on the screen, of those the screen shows.</summary>
+    private Vector3? NearestVillager(Vector2 goose)
+    {
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var villager in session.Villagers())
+        {
+            if (OnScreen(villager.Transform.Position) is not { } at) continue;
+            float distance = Vector2.Distance(at, goose);
+            if (distance < bestDistance) (best, bestDistance) = (Lead(villager), distance);
+        }
+        return best;
+    }
+
+    /// <summary>Where a running villager will be by the time the goose gets there, as the eye judges from its run.</summary>
+    private Vector3 Lead(SceneObject villager)
+    {
+        var at = villager.Transform.Position;
+        float time = Level(at - session.Goose.Transform.Position).Length() / Speed();
+        return at + session.AgentOf(villager).Velocity * MathF.Min(time, DecisionInterval);
+    }
+
+    /// <summary>Where the guide says to go: along its arrow while one shows, else to the foot of its light column.</summary>
+    private Vector3? GuidePoint()
+    {
+        var arrow = session.Host.Find("/guide/guideArrow");
+        var goose = session.Goose.Transform.Position;
+        if (arrow.ActiveInHierarchy && OnScreen(arrow.Transform.Position) is not null)
+            return goose + (arrow.Transform.Position - goose) with { Y = 0 } * 20f;
+        var beacon = session.Host.Find("/guide/beacon");
+        if (beacon.ActiveInHierarchy) return beacon.Transform.Position;
+        // Close by, the place itself is in sight: the golden circle, or the door once the key is carried.
+        var places = KeyTipShown() ? Array.ConvertAll(VillageLayout.Doorways, d => d.Middle) : VillageLayout.SpawnSpots;
+        Vector3? nearest = null;
+        foreach (var place in places)
+            if (OnScreen(place) is not null && (nearest is not { } n || Vector3.Distance(place, goose) < Vector3.Distance(n, goose))) nearest = place;
+        return nearest;
+    }
+
+    /// <summary>Of the eight keys, the one that moves the goose most nearly along the wanted way on the screen.</summary>
+    private Vector2 BestKeyDirection(Vector2 wanted)
+    {
+        var from = session.Goose.Transform.Position;
+        var at = ScreenPointOf(from);
+        var best = KeyDirections[0];
+        float bestScore = float.MinValue;
+        foreach (var key in KeyDirections)
+        {
+            // The goose moves on the ground the way the key is pushed: see where a step that way lands on the screen.
+            var moved = ScreenPointOf(from + new Vector3(key.X, 0, key.Y)) - at;
+            if (moved.LengthSquared() < 1e-6f) continue;
+            float score = Vector2.Dot(Vector2.Normalize(moved), Vector2.Normalize(wanted));
+            if (score > bestScore) (best, bestScore) = (key, score);
+        }
+        return best;
+    }
+
+    private void PressBend()
+    {
+        session.Host.ClickButton("/Canvas/bend");
+        bent = !bent;
+    }
+
+    /// <summary>A flight leaves the goose with its head up once it ends: the cool-down ring fills to show it.</summary>
+    private void NoteFlightEnd()
+    {
+        if (!wasFlying || session.Player.cdPic.FillAmount <= 0f) return;
+        wasFlying = false;
+        bent = false;
+        PressBend();
+    }
+
+    private bool FlyReady() => session.Player.cdPic.FillAmount <= 0f;
+
+    private void Release()
+    {
+        session.Host.ReleaseJoystick();
+        session.Step(FramesPerDecision - 1);
+    }
+
+    private bool ControlsShown() => session.Run.joystick.ActiveInHierarchy;
+
+    /// <summary>The countdown has begun to fall: the number shown is below its start, or the villagers are out.</summary>
+    private bool CountdownRuns() => session.Player.cutdownNum.Text != "5" || session.Villagers().Count > 0 && !session.Ui.black.ActiveSelf;
+
+    private bool KeyTipShown() => session.Player.keyOnMouth.ActiveInHierarchy;
+
+    private int ShownScore() => int.Parse(session.Ui.scoreText.Text);
+
+    private static bool Shown(SceneObject screen) => screen.ActiveInHierarchy;
+
+    private Camera Camera => session.Host.Scene.ActiveCamera!;
+
+    private Vector2 ScreenSize => Screen.Of(session.Host.Engine).Size;
+
+    private Vector2 ScreenPointOf(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world, ScreenSize);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The screen point of a world position, if the picture shows it.</summary>
+    private Vector2? OnScreen(Vector3 world)
+    {
+        var size = ScreenSize;
+        var p = Camera.WorldToScreenPoint(world, size);
+        if (p.Z <= 0 || p.X < 0 || p.X > size.X || p.Y < 0 || p.Y > size.Y) return null;
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static Vector2[] MakeKeyDirections()
+    {
+        var keys = new Vector2[8];
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = i * MathF.PI / 4;
+            keys[i] = new Vector2(MathF.Round(MathF.Cos(angle)), MathF.Round(MathF.Sin(angle)));
+            keys[i] = Vector2.Normalize(keys[i]);
+        }
+        return keys;
     }
 }

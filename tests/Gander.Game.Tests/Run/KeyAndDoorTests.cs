@@ -114,7 +114,7 @@ public sealed class KeyAndDoorTests : IDisposable
         Assert.Equal(countdown, s.Player.cutdownNum.Text);
         Assert.True(s.Host.StepUntil(() => s.Npc.round == 2, 0.5f));
 
-        Assert.True(Vector3.Distance(passage.Path[^1], s.Goose.Transform.Position) < 0.02f);
+        Assert.True(Vector3.Distance(door.GetComponent<DoorPath>()!.points[^1], s.Goose.Transform.Position) < 0.02f);
         Assert.True(Platform.Scenes.Rotations.Angle(facing, s.Goose.Transform.Rotation) < 0.01f);
         Assert.False(s.Run.isGameStart);
         Assert.True(s.Run.isHadPassCurrent);

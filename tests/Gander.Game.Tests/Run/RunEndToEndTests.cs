@@ -1,3 +1,4 @@
+using Gander.Game.Run;
 using Gander.Game.Shell;
 using Gander.Platform.Host;
 
@@ -11,35 +12,33 @@ public sealed class RunEndToEndTests : IDisposable
     public void Dispose() => s.Dispose();
 
     [Fact]
-    public void A_player_who_waits_on_each_spawn_spot_clears_three_doors_and_wins_round_4_then_goes_to_the_farm_title()
+    public void A_player_who_touches_the_villagers_clears_three_doors_and_wins_round_4_then_goes_to_the_farm_title()
     {
-        var pilot = new Autopilot(s);
         for (int round = 1; round <= 3; round++)
         {
-            pilot.TakeSpawnSpot(round);
-            Assert.False(s.Run.isGameStart); // there within the intro
             s.PlayIntro();
             double start = s.Time;
-            Assert.True(s.Host.StepUntil(() => s.Host.Scene.Find("/key") is not null, 5f), $"no key in round {round}");
-            pilot.TakeKeyToDoor(round);
-            Assert.True(s.Player.isPlayAni, $"the door of round {round} did not open");
+            s.ClearRoundByTouch();
             Assert.True(s.Time - start < 5.0);
             s.StepSeconds(1f);
-            pilot.Press("/Canvas/winTip/panel/next");
+            s.Host.ClickButton("/Canvas/winTip/panel/next");
             Assert.True(s.Host.StepUntil(() => s.Npc.round == round + 1, 20f));
-            pilot.Press("/Canvas/bend");
         }
 
-        pilot.TakeSpawnSpot(4);
         s.PlayIntro();
-        Assert.True(s.Host.StepUntil(() => s.Run.isGameWin, 5f), "round 4 was not won in time");
+        while (!s.Run.isGameWin)
+        {
+            Assert.True(s.Host.StepUntil(() => s.Villagers().Count > 0, 1f), "round 4 ran out of villagers");
+            s.Catch(s.Villagers()[0]);
+        }
+        Assert.True(s.Run.isGameWin);
         Assert.False(s.Run.isGameFail);
         s.StepSeconds(1.5f);
         Assert.True(s.Ui.WinUIBG.ActiveSelf);
         Assert.Equal(0f, s.Host.Engine.Clock.TimeScale);
         int adMoments = Example._instance!.adscountint;
 
-        pilot.Press("/Canvas/WinUIBG/panel/menu");
+        s.Host.ClickButton("/Canvas/WinUIBG/panel/menu");
         s.Step();
 
         Assert.Equal(Loading.FarmScene, s.Host.Scene.Name);

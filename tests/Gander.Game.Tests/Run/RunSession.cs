@@ -17,9 +17,10 @@ internal sealed class RunSession : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public RunSession(SystemLanguage language = SystemLanguage.English)
+    /// <param name="options">Engine options in place of the test defaults (a worker-built load, another seed).</param>
+    public RunSession(SystemLanguage language = SystemLanguage.English, EngineOptions? options = null)
     {
-        Host = new HeadlessHost(new GanderGame());
+        Host = new HeadlessHost(new GanderGame(), options);
         Host.Engine.Language = language;
         Host.Load(Gander.Content.Scenes.RunScene.Name);
         Host.Engine.Sounds.Clear();
@@ -100,6 +101,29 @@ internal sealed class RunSession : IDisposable
     {
         PlaceGoose(villager.Transform.Position);
         Assert.True(Host.StepUntil(() => villager.IsRemoved, 0.5f), "the villager was not caught");
+    }
+
+    /// <summary>
+    /// Clears the current round by touch: the goose is put onto each villager until the key drops, then onto the key,
+    /// then walked into the round's door; steps until the round-cleared tip stands.
+    /// </summary>
+    public void ClearRoundByTouch()
+    {
+        int round = Npc.round;
+        Assert.True(Host.StepUntil(() => Villagers().Count > 0, 1f), $"no villager came out in round {round}");
+        while (Host.Scene.Find("/" + RunModePlayer.KeyName) is null)
+        {
+            Assert.True(Host.StepUntil(() => Villagers().Count > 0, 1f), $"the villagers ran out in round {round}");
+            Catch(Villagers()[0]);
+        }
+        var key = Host.Find("/" + RunModePlayer.KeyName);
+        PlaceGoose(key.Transform.Position);
+        Assert.True(Host.StepUntil(() => key.IsRemoved, 0.5f), "the goose did not take the key");
+        var doorway = VillageLayout.Doorways[round - 1];
+        PlaceGoose(doorway.Middle - doorway.Through * 0.5f);
+        Host.HoldJoystick(RunInterface.JoystickName, new Vector2(doorway.Through.X, doorway.Through.Z));
+        Assert.True(Host.StepUntil(() => Player.isPlayAni, 1f), $"the door of round {round} did not open");
+        Host.ReleaseJoystick();
     }
 
     /// <summary>Takes the villager to the spot of its round farthest from the others, and catches it there alone.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gander.Content.Scenes.Run;
 using Gander.Game.Run;
 using Gander.Platform.Scenes;
 
@@ -89,7 +90,7 @@ public sealed class SpawnerTests : IDisposable
         Watch(2f);
         s.Run.isGameStart = false;
         s.Catch(s.Villagers()[0]);
-        s.PlaceGoose(new Vector3(108, 9.19f, 94));
+        s.PlaceGoose(VillageLayout.GooseStart);
 
         Assert.Empty(Watch(35f));
         Assert.False(s.Host.Scene.TimedCalls.IsScheduled(s.Npc, s.Npc.CanCloneTrue));

@@ -101,10 +101,11 @@ public sealed class VillagerFearTests : IDisposable
     [Fact]
     public void Wander_points_lie_within_7_units_and_flee_points_around_the_mirrored_goose_towards_plus_z()
     {
-        var villager = s.AddVillager("Woman", RunSession.Round4Ground(-84, 10));
+        var villager = s.AddVillager("Woman", RunSession.Round4Ground(-88, 8));
         var enemy = villager.GetComponent<RunModeEnemy>()!;
         var agent = s.AgentOf(villager);
-        var goose = RunSession.Round4Ground(-86, 7);
+        // The goose north of the villager, so that its flee points fall back into the small square.
+        var goose = RunSession.Round4Ground(-88, 12);
         s.PlaceGoose(goose);
         for (int i = 0; i < 20; i++)
         {
@@ -129,13 +130,13 @@ public sealed class VillagerFearTests : IDisposable
     [Fact]
     public void With_nowhere_to_flee_a_villager_heads_for_the_nearest_turning_point_then_for_a_spawn_point()
     {
-        var corner = RunSession.Round4Ground(-99, 32);
+        var corner = RunSession.Round4Ground(-95.3f, 13.3f);
         var villager = s.AddVillager("Grandpa", corner);
         var enemy = villager.GetComponent<RunModeEnemy>()!;
-        s.PlaceGoose(RunSession.Round4Ground(-95, 28));
+        s.PlaceGoose(RunSession.Round4Ground(-92, 10));
 
         enemy.ForwardNavRun();
-        Assert.Equal(VillageLayout.TurningPoints[3][2], s.AgentOf(villager).Destination);
+        Assert.Equal(VillageLayout.TurningPoints[3][0], s.AgentOf(villager).Destination);
 
         foreach (var lamp in s.Host.Find("/village/turningPoints").Children)
             if (lamp.Layer == "TurnPos4") lamp.SetActive(false);

@@ -56,6 +56,33 @@ public class SceneLoadingTests
         Assert.Equal(1f, load.Progress);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    [InlineData(3f)]
+    public void A_loaded_scene_starts_at_time_scale_1_whatever_the_old_scene_set_after_asking_for_it(float oldScale)
+    {
+        using var gate = new ManualResetEventSlim();
+        var options = new EngineOptions { Seed = 1, LogToConsole = false, FailOnComponentFault = true, LoadScenesOnWorker = true };
+        using var host = new HeadlessHost(new Game(gate), options);
+        host.Load("old");
+
+        var load = host.Engine.LoadScene("new")!;
+        host.Engine.Clock.TimeScale = oldScale;
+        host.Step(3);
+        Assert.Equal(oldScale, host.Engine.Clock.TimeScale);
+        gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => load.IsBuilt, TimeSpan.FromSeconds(10)));
+        host.Engine.Clock.TimeScale = oldScale; // set again in the very frame of the swap
+        host.Step();
+        double time = host.Engine.Clock.Time;
+        host.Step();
+
+        Assert.Equal("new", host.Scene.Name);
+        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+        Assert.Equal(time + host.FrameTime, host.Engine.Clock.Time, 6);
+    }
+
     [Fact]
     public void Each_host_is_a_new_run_of_the_program_and_an_unknown_scene_is_logged()
     {

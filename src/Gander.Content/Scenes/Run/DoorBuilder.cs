@@ -18,8 +18,8 @@ public static class DoorBuilder
     public const float Height = 3.2f;
     private const float ColliderDepth = 0.6f;
 
-    /// <summary>Builds "<c>name</c>Frame" at the hinge with the door object (mesh and collider) under it.</summary>
-    public static SceneObject Build(Scene scene, SceneObject parent, Doorway doorway, DoorPassage passage)
+    /// <summary>Builds "<c>name</c>Frame" at the hinge with the door object (mesh, collider and the walk behind it) under it.</summary>
+    public static SceneObject Build(Scene scene, SceneObject parent, Doorway doorway, DoorPassage passage, Vector3[] path)
     {
         var (axis, angle) = AxisAngle(Rotations.FromEuler(passage.OpenRotation));
         var frameTurn = TurnOnto(axis, Vector3.UnitY);
@@ -44,6 +44,7 @@ public static class DoorBuilder
         var solid = new MeshBuilder().Box(Vector3.Transform(new Vector3(width / 2, Height / 2, 0), lay),
             new Vector3(width, Height, ColliderDepth), Color.White, lay).Build(passage.Name + " collider");
         door.AddComponent<MeshCollider>().SetMesh(solid);
+        door.AddComponent(new DoorPath { points = path });
         return door;
     }
 

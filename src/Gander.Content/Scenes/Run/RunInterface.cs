@@ -28,6 +28,13 @@ public static class RunInterface
     public const string JoystickName = "joystick";
     private static readonly Color Gold = new(1f, 0.84f, 0.29f);
     private static readonly Color PanelTitle = new(0.45f, 0.24f, 0.08f); // dark wood, to read on the cream panel
+    public static readonly Vector2 PanelSize = new(600, 340);
+    public const float TipY = 250f;
+    public const float TipWidth = 580f;
+
+    /// <summary>Panel buttons are wider than their captions need and the caption sits left, clear of the key badge.</summary>
+    private const float PanelButtonWidth = 240f;
+    private const float CaptionShift = -16f;
 
     public static RunControls Build(Scene scene)
     {
@@ -53,8 +60,10 @@ public static class RunInterface
         coolDown.FillDirection = FillDirection.Radial;
         coolDown.FillAmount = 0f;
 
-        ui.tip = UiKit.Element(canvasObject, "tip", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(900, 60));
-        ui.tip.Localised("拿到钥匙了！快去开门！", "You have the key! Run to the door!", 40, color: Gold);
+        // Inside the cards' panel, so the round-cleared card, which pops in while the tip still fades, covers it whole.
+        ui.tip = UiKit.Element(canvasObject, "tip", new Vector2(0.5f, 0), new Vector2(0, TipY), new Vector2(TipWidth, 56));
+        ui.tip.Picture(null, new Color(0.08f, 0.06f, 0.04f, 0.72f), catchesPointer: false);
+        ui.tip.Localised("拿到钥匙了！快去开门！", "You have the key! Run to the door!", 32);
         ui.tip.SetActive(false);
 
         ui.winTip = BuildScreen(canvasObject, "winTip", "过关！", "Round cleared!");
@@ -104,7 +113,7 @@ public static class RunInterface
     {
         var screen = UiKit.Cover(canvas, name);
         screen.Picture(null, new Color(0, 0, 0, 0.45f));
-        var panel = UiKit.Element(screen, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(600, 340));
+        var panel = UiKit.Element(screen, "panel", new Vector2(0.5f), Vector2.Zero, PanelSize);
         panel.Picture(InterfacePictures.Panel);
         UiKit.Element(panel, "title", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(560, 90)).Localised(chinese, other, 64, color: PanelTitle);
         screen.Transform.LocalScale = Vector3.Zero;
@@ -132,12 +141,12 @@ public static class RunInterface
         return obj;
     }
 
-    /// <summary>A wide panel button with a localised label.</summary>
+    /// <summary>A wide panel button with a localised label, its words left of the key badge in its corner.</summary>
     private static Button PanelButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, UiAction action, string chinese, string other)
     {
-        var obj = UiKit.Element(parent, name, anchor, offset, new Vector2(210, 70));
+        var obj = UiKit.Element(parent, name, anchor, offset, new Vector2(PanelButtonWidth, 70));
         var button = obj.Button(tint: new Color(0.98f, 0.72f, 0.22f), action: action);
-        UiKit.Element(obj, "label", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 60)).Localised(chinese, other, 30, color: new Color(0.25f, 0.14f, 0.05f));
+        UiKit.Element(obj, "label", new Vector2(0.5f), new Vector2(CaptionShift, 0), new Vector2(200, 60)).Localised(chinese, other, 30, color: new Color(0.25f, 0.14f, 0.05f));
         return button;
     }
 }

@@ -12,14 +12,22 @@ namespace Gander.Content.Scenes.Run;
 /// </summary>
 public static class VillageGround
 {
-    private static readonly Color Paving = new(0.80f, 0.74f, 0.62f);
+    /// <summary>Each round's own paving, so the four areas never look alike: sandstone, brick, slate, moss.</summary>
+    private static readonly Color[] RoundPaving =
+    [
+        new(0.80f, 0.74f, 0.62f),
+        new(0.72f, 0.50f, 0.42f),
+        new(0.62f, 0.64f, 0.66f),
+        new(0.62f, 0.70f, 0.52f),
+    ];
+
     private static readonly Color PassagePaving = new(0.72f, 0.60f, 0.46f);
     private static readonly Color TerraceTop = Palette.Grass;
     private static readonly Color Cliff = new(0.58f, 0.52f, 0.44f);
 
     public static void Build(Scene scene, SceneObject parent, IReadOnlyList<WalkArea> areas, IReadOnlyList<WallRun> walls)
     {
-        var look = new MeshBuilder().Plane(new Vector3(-5, -0.05f, 20), 320, 260, Palette.Shaded(Palette.Grass, 0.85f));
+        var look = new MeshBuilder().Plane(Meadow.Centre, Meadow.Width, Meadow.Depth, Palette.Shaded(Palette.Grass, 0.85f));
         foreach (var area in areas)
             if (!area.IsPassage) look.Block(Terraces.Of(area, areas), 0f, TerraceTop, Cliff);
         var tops = new MeshBuilder();
@@ -27,7 +35,7 @@ public static class VillageGround
         {
             // A hair above its terrace, so the two tops never share a plane.
             var raised = Array.ConvertAll(area.Corners, c => c + new Vector3(0, 0.02f, 0));
-            look.Block(raised, 0f, area.IsPassage ? PassagePaving : Paving, Cliff);
+            look.Block(raised, 0f, area.IsPassage ? PassagePaving : RoundPaving[area.Round - 1], Cliff);
             tops.Top(area.Corners);
         }
         var ground = scene.CreateObject("ground", parent);
@@ -47,6 +55,14 @@ public static class VillageGround
             piece.AddComponent(new BoxCollider { Size = size });
         }
         wallObjects.AddComponent(new MeshRenderer { Mesh = wallMesh.Build("village walls"), IsStatic = true });
+    }
+
+    /// <summary>The meadow far below the village, reaching well past it on every side.</summary>
+    public static class Meadow
+    {
+        public static readonly Vector3 Centre = new(VillageLayout.DoorLine, -0.05f, -55f);
+        public const float Width = 240f;
+        public const float Depth = 280f;
     }
 
     /// <summary>The placement of a wall's box: its middle, its size and its turn.</summary>

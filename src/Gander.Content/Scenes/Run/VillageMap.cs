@@ -33,18 +33,27 @@ public static class VillageMap
         AddTurningPoints(scene, root, extras, obstacles);
         for (int i = 0; i < VillageLayout.SpawnSpots.Length; i++)
             extras.Add((SpawnCircle.Value, Matrix4x4.CreateTranslation(VillageLayout.SpawnSpots[i] + new Vector3(0, 0.03f, 0))));
-        foreach (var doorway in VillageLayout.Doorways)
-            DoorBuilder.Build(scene, root, doorway, DoorPassage.Named(doorway.DoorName)!);
+        for (int i = 0; i < VillageLayout.Doorways.Length; i++)
+        {
+            var doorway = VillageLayout.Doorways[i];
+            DoorBuilder.Build(scene, root, doorway, DoorPassage.Named(doorway.DoorName)!, VillageLayout.DoorPaths[i]);
+        }
         VillageScenery.Build(scene, root, areas, walls, extras);
         var mesh = VillageNavigation.Build(areas, walls, obstacles);
         scene.GetSystem<NavigationSystem>().Mesh = mesh;
         return new VillageParts(AddSpawnPoints(scene), mesh);
     }
 
+    /// <summary>
+    /// The golden circle: a broad gold ring with the spawn points just inside its rim, round a pale gold middle that
+    /// the ring stands out from (and that no orange-gold button can be mistaken for).
+    /// </summary>
     private static readonly Lazy<Mesh> SpawnCircle = new(() => new MeshBuilder()
-        .Cylinder(Vector3.Zero, 1.3f, 1.3f, 0.02f, Palette.Gold, 16)
-        .Cylinder(new Vector3(0, 0.005f, 0), 1.0f, 1.0f, 0.02f, Palette.Shaded(Palette.Gold, 0.8f), 16)
+        .Cylinder(Vector3.Zero, VillageLayout.SpawnRadius + 0.6f, VillageLayout.SpawnRadius + 0.6f, 0.02f, Palette.Gold, 24)
+        .Cylinder(new Vector3(0, 0.005f, 0), VillageLayout.SpawnRadius - 0.4f, VillageLayout.SpawnRadius - 0.4f, 0.02f, PaleGold, 24)
         .Build("spawn circle"));
+
+    private static readonly Color PaleGold = new(0.98f, 0.91f, 0.64f);
 
     private static void AddTurningPoints(Scene scene, SceneObject root, List<(Mesh, Matrix4x4)> extras, List<(Vector3, Vector3)> obstacles)
     {

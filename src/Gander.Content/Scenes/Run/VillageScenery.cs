@@ -26,7 +26,8 @@ public static class VillageScenery
         int variant = 0;
         foreach (var wall in walls)
         {
-            if (wall.Round <= 0) continue;
+            // Nothing tall south of a round: the camera looks north from there, and would see only roofs.
+            if (wall.Round <= 0 || wall.Outward.Z < -0.5f) continue;
             var area = AreaOf(wall, areas);
             var terrace = new WalkArea(area.Round, "terrace", Terraces.Of(area, areas));
             var along = wall.To - wall.From;
@@ -91,7 +92,9 @@ public static class VillageScenery
         var random = new Random(11);
         for (int i = 0; i < 24; i++)
         {
-            var p = new Vector3(random.NextSingle() * 300 - 155, 0, random.NextSingle() * 240 - 100);
+            var meadow = VillageGround.Meadow.Centre;
+            var p = new Vector3(meadow.X + (random.NextSingle() - 0.5f) * (VillageGround.Meadow.Width - 20),
+                0, meadow.Z + (random.NextSingle() - 0.5f) * (VillageGround.Meadow.Depth - 20));
             bool clear = true;
             foreach (var area in areas)
             {
