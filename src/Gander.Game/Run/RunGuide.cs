@@ -63,7 +63,7 @@ public sealed class RunGuide : Component
     private bool InSight(Vector3 place)
     {
         if (Scene.ActiveCamera is not { } camera) return true;
-        var size = Screen.Of(Engine).Size;
+        var size = Engine.Screen.Size;
         var p = camera.WorldToScreenPoint(place, size);
         return p.Z > 0 && p.X > -ScreenMargin && p.X < size.X + ScreenMargin && p.Y > -ScreenMargin && p.Y < size.Y + ScreenMargin;
     }

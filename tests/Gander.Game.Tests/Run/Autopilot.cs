@@ -260,7 +260,7 @@ internal sealed class Autopilot(RunSession session)
 
     private Camera Camera => session.Host.Scene.ActiveCamera!;
 
-    private Vector2 ScreenSize => Screen.Of(session.Host.Engine).Size;
+    private Vector2 ScreenSize => session.Host.Engine.Screen.Size;
 
     private Vector2 ScreenPointOf(Vector3 world)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gander.Content.Art;
 using Gander.Content.Art.Pictures;
 using Gander.Game.Run;
 using Gander.Game.Shell;
@@ -42,11 +43,11 @@ public static class RunInterface
         var ui = canvasObject.AddComponent<RunModeUIController>();
 
         var score = UiKit.Element(canvasObject, "score", Vector2.Zero, new Vector2(130, 60), new Vector2(220, 100));
-        UiKit.Element(score, "caption", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(220, 30)).Localised("抓到", "Caught", 24);
-        ui.scoreText = UiKit.Element(score, "scoreText", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(220, 60)).Text("0", 52, color: Gold);
+        Outlined(UiKit.Element(score, "caption", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(220, 30)).Localised("抓到", "Caught", 24));
+        ui.scoreText = Outlined(UiKit.Element(score, "scoreText", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(220, 60)).Text("0", 52, color: Gold));
         var time = UiKit.Element(canvasObject, "time", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(220, 100));
-        UiKit.Element(time, "caption", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(220, 30)).Localised("倒计时", "Time", 24);
-        var countdown = UiKit.Element(time, "cutdownNum", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(220, 60)).Text("5", 56);
+        Outlined(UiKit.Element(time, "caption", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(220, 30)).Localised("倒计时", "Time", 24));
+        var countdown = Outlined(UiKit.Element(time, "cutdownNum", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(220, 60)).Text("5", 56));
 
         ui.black = BuildCover(canvasObject);
         ui.roundText = UiKit.Element(ui.black, "roundText", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(900, 100)).Text("", 80, color: Gold);
@@ -137,8 +138,15 @@ public static class RunInterface
         var obj = UiKit.Element(parent, name, anchor, offset, new Vector2(size));
         obj.Button(InterfacePictures.ButtonDisc, action: action);
         UiKit.Element(obj, "icon", new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.62f)).Picture(icon, catchesPointer: false);
-        UiKit.Element(obj, "caption", new Vector2(0.5f, 1f), new Vector2(0, 16), new Vector2(size + 40, 30)).Localised(chinese, other, 22);
+        Outlined(UiKit.Element(obj, "caption", new Vector2(0.5f, 1f), new Vector2(0, 16), new Vector2(size + 40, 30)).Localised(chinese, other, 22));
         return obj;
+    }
+
+    /// <summary>Light words over the village read on bright paving and dark walls alike with a dark rim.</summary>
+    private static Label Outlined(Label label)
+    {
+        label.Outline = Palette.Ink;
+        return label;
     }
 
     /// <summary>A wide panel button with a localised label, its words left of the key badge in its corner.</summary>
