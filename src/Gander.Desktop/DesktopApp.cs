@@ -1,5 +1,7 @@
 using Gander.Desktop.Renderer.Ui;
+using Gander.Desktop.Replay;
 using Gander.Platform.Host;
+using Gander.Platform.Replay;
 using Raylib_cs;
 
 namespace Gander.Desktop;
@@ -9,6 +11,7 @@ internal sealed class DesktopApp : IDisposable
 {
     private readonly HostOptions options;
     private readonly Engine engine;
+    private readonly SteppedFrameTime frameTime = new();
     private GameWindow? window;
 
     public DesktopApp(HostOptions options, Engine engine)
@@ -19,8 +22,10 @@ internal sealed class DesktopApp : IDisposable
 
     public int Run()
     {
+        string scene = options.Scene ?? engine.Game!.FirstScene;
+        if (options.RecordPath is not null) engine.StartRecording(ReplayStart.GameVersion(engine.Game!), scene, options.RecordPath);
         // The scene builds in the background while the window opens and the fonts load.
-        if (engine.LoadScene(options.Scene ?? engine.Game!.FirstScene) is null)
+        if (engine.LoadScene(scene) is null)
         {
             Console.Error.WriteLine($"Gander has no scene named '{options.Scene}'.");
             return 64;
@@ -40,9 +45,10 @@ internal sealed class DesktopApp : IDisposable
             if (focused && !nowFocused) engine.Pause();
             focused = nowFocused;
             bool last = options.Frames > 0 && frame >= options.Frames;
-            window.RunFrame(Raylib.GetFrameTime(), last ? options.ScreenshotPath : null);
+            window.RunFrame(frameTime.Next(Raylib.GetFrameTime()), last ? options.ScreenshotPath : null);
             if (last) break;
         }
+        engine.FinishRecording();
         engine.Log.Message(RunLines.Quit(window.FrameCount));
         return 0;
     }

@@ -7,6 +7,7 @@ using Gander.Platform.Audio;
 using Gander.Platform.Host;
 using Gander.Platform.Navigation;
 using Gander.Platform.Physics;
+using Gander.Platform.Replay;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 
@@ -17,10 +18,13 @@ internal sealed class RunSession : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public RunSession(SystemLanguage language = SystemLanguage.English)
+    /// <param name="language">The language the game speaks.</param>
+    /// <param name="recordTo">Offline, recording every input from before the first load into this file.</param>
+    public RunSession(SystemLanguage language = SystemLanguage.English, string? recordTo = null)
     {
-        Host = new HeadlessHost(new GanderGame());
+        Host = new HeadlessHost(new GanderGame(), recordTo is not null ? HeadlessHost.TestOptions with { Offline = true } : null);
         Host.Engine.Language = language;
+        if (recordTo is not null) Host.Engine.StartRecording(ReplayStart.GameVersion(Host.Engine.Game!), Gander.Content.Scenes.RunScene.Name, recordTo);
         Host.Load(Gander.Content.Scenes.RunScene.Name);
         Host.Engine.Sounds.Clear();
     }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Gander.Platform.Host;
+using Gander.Platform.Replay;
+
+namespace Gander.Platform.Tests.Replay;
+
+/// <summary>The engine takes down the input fed between passes, and a replay feeds it back into a fresh engine.</summary>
+public sealed class RecordingTests
+{
+    [Fact]
+    public void Input_fed_to_one_engine_replays_into_another_to_the_same_pointer_keys_and_frames()
+    {
+        using var recorded = new HeadlessHost();
+        var writer = recorded.Engine.StartRecording("1.0.0", "Nowhere");
+        var pointer = recorded.Engine.Pointer;
+        recorded.Step(2);
+        pointer.Press(new Vector2(10, 20));
+        pointer.Press(new Vector2(10, 20));
+        recorded.Step();
+        pointer.MoveTo(new Vector2(15.25f, 20));
+        pointer.SetVirtualStick(new Vector2(0.5f, 0.25f));
+        pointer.SetVirtualStick(new Vector2(0.5f, 0.25f));
+        recorded.Engine.Screen.Size = new Vector2(800, 600);
+        recorded.Engine.PressKey("J");
+        recorded.FrameTime = 0.02f;
+        recorded.Step();
+        pointer.Release();
+        recorded.Step(3);
+        writer.End("", 0);
+        var recording = ReplayReader.Read(writer.Written, "1.0.0", "test");
+
+        using var replayed = new HeadlessHost();
+        var player = new ReplayPlayer(replayed.Engine, recording);
+        player.PlayToEnd();
+
+        Assert.Equal(7, player.FramesPlayed);
+        Assert.Equal(recorded.Engine.Clock.Time, replayed.Engine.Clock.Time);
+        Assert.Equal(pointer.Position, replayed.Engine.Pointer.Position);
+        Assert.Equal(pointer.VirtualStick, replayed.Engine.Pointer.VirtualStick);
+        Assert.False(replayed.Engine.Pointer.IsTouchHeld);
+        Assert.Equal(new Vector2(800, 600), replayed.Engine.Screen.Size);
+        // Repeated calls that change nothing are not kept.
+        Assert.Single(recording.Inputs, i => i.Op == ReplayOp.PointerPress);
+        Assert.Single(recording.Inputs, i => i.Op == ReplayOp.Stick);
+        Assert.Single(recording.Inputs, i => i.Op == ReplayOp.KeyDown && i.Key == "J");
+    }
+
+    [Fact]
+    public void The_host_pause_is_kept_and_a_paused_replay_stands_still_as_the_recording_did()
+    {
+        using var recorded = new HeadlessHost();
+        var writer = recorded.Engine.StartRecording("1.0.0", "Nowhere");
+        recorded.Step(2);
+        recorded.Engine.Pause();
+        recorded.Step(5);
+        writer.End("", 0);
+        var recording = ReplayReader.Read(writer.Written, "1.0.0", "test");
+
+        using var replayed = new HeadlessHost();
+        new ReplayPlayer(replayed.Engine, recording).PlayToEnd();
+
+        Assert.True(replayed.Engine.IsPaused);
+        Assert.Equal(2, replayed.Engine.Clock.FrameCount);
+        Assert.Equal(7, replayed.Engine.Clock.PassCount);
+    }
+
+    [Fact]
+    public void A_recording_to_a_file_is_on_disk_as_play_goes_on_and_whole_once_finished()
+    {
+        using var host = new HeadlessHost();
+        string path = Path.Combine(host.Engine.Data.Root, "rec", "play.replay");
+        host.Engine.StartRecording("1.0.0", "Nowhere", path);
+        var pointer = host.Engine.Pointer;
+        for (int i = 0; i < 2000; i++)
+        {
+            pointer.SetVirtualStick(new Vector2(MathF.Cos(i * 0.01f), MathF.Sin(i * 0.01f)));
+            host.Step();
+        }
+        host.Engine.Disk.Flush();
+        var sofar = ReplayReader.ReadFile(path, "1.0.0");
+        host.Engine.FinishRecording();
+        var whole = ReplayReader.ReadFile(path, "1.0.0");
+
+        Assert.True(sofar.IsTruncated);
+        Assert.InRange(sofar.FrameCount, 1000, 1999);
+        Assert.False(whole.IsTruncated);
+        Assert.Equal(2000, whole.FrameCount);
+        Assert.Equal(whole.Inputs.Take(sofar.Inputs.Count), sofar.Inputs);
+        Assert.Null(host.Engine.Recorder);
+    }
+}
