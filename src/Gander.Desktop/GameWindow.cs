@@ -5,8 +5,10 @@ using Gander.Desktop.Input;
 using Gander.Desktop.Renderer;
 using Gander.Desktop.Renderer.Debug;
 using Gander.Desktop.Renderer.Ui;
+using Gander.Desktop.Replay;
 using Gander.Platform.Audio;
 using Gander.Platform.Host;
+using Gander.Platform.Replay;
 using Gander.Platform.Ui;
 using Raylib_cs;
 
@@ -15,7 +17,8 @@ namespace Gander.Desktop;
 /// <summary>
 /// An engine played in the open window: each frame feeds the devices in, runs one pass, keeps the sound going and
 /// draws the current scene, and the engine's overlay (the pause menu) over it while paused. F11 switches the player's
-/// fullscreen setting (borderless fullscreen) and back, F3 the debug overlay.
+/// fullscreen setting (borderless fullscreen) and back, F3 the debug overlay. A window that plays a replay takes no
+/// player input: the replay feeds the engine, at the pace its keys set (<see cref="ReplayPace"/>).
 /// </summary>
 /// <remarks>Made after the window opened and disposed before it closes. Main thread only.</remarks>
 internal sealed class GameWindow : IDisposable
@@ -25,11 +28,13 @@ internal sealed class GameWindow : IDisposable
     private readonly DeviceSoundOutput? sound;
     private readonly DebugOverlay overlay = new();
     private readonly Stopwatch work = new();
+    private readonly ReplayPlayer? replay;
     private bool fullscreenShown;
 
-    public GameWindow(Engine engine, FontLocator fonts)
+    public GameWindow(Engine engine, FontLocator fonts, ReplayPlayer? replay = null)
     {
         this.engine = engine;
+        this.replay = replay;
         Renderer = new SceneRenderer(engine.Log, fonts);
         WindowLibraryLog.Sink = engine.Log;
         sound = DeviceSoundOutput.Open(engine.Log, engine.Player);
@@ -37,6 +42,9 @@ internal sealed class GameWindow : IDisposable
     }
 
     public SceneRenderer Renderer { get; }
+
+    /// <summary>Space, the right arrow and F while a replay plays.</summary>
+    public ReplayPace Pace { get; } = new();
 
     /// <summary>The debug overlay is drawn (F3 switches it).</summary>
     public bool OverlayShown
@@ -56,9 +64,13 @@ internal sealed class GameWindow : IDisposable
         ShowFullscreen(engine.Player.Fullscreen);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) OverlayShown = !OverlayShown;
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        engine.Screen.Size = window;
-        input.Feed(engine);
-        engine.Tick(realDuration);
+        if (replay is null)
+        {
+            engine.Screen.Size = window;
+            input.Feed(engine);
+            engine.Tick(realDuration);
+        }
+        else PlayReplay();
         sound?.Update();
 
         Raylib.BeginDrawing();
@@ -69,6 +81,12 @@ internal sealed class GameWindow : IDisposable
         overlay.Times.Add((float)work.Elapsed.TotalMilliseconds);
         Raylib.EndDrawing();
         FrameCount++;
+    }
+
+    private void PlayReplay()
+    {
+        int passes = Pace.PassesThisFrame(Raylib.IsKeyPressed(KeyboardKey.Space), Raylib.IsKeyPressed(KeyboardKey.Right), Raylib.IsKeyPressed(KeyboardKey.F));
+        for (int i = 0; i < passes && replay!.Step(); i++) { }
     }
 
     private void ShowFullscreen(bool fullscreen)

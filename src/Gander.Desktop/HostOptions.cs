@@ -105,7 +105,6 @@ public sealed record HostOptions
             }
         }
         if (options.RecordPath is not null && options.ReplayPath is not null) return Fail("--record and --replay do not go together", out error);
-        if (options.ReplayPath is not null && !options.Headless) return Fail("--replay plays with --headless", out error);
         return options;
     }
 

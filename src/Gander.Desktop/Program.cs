@@ -29,9 +29,20 @@ public static class Program
             Console.Error.WriteLine($"Gander needs a display and found none ({reason}). Run it under xvfb-run, or with --headless.");
             return 2;
         }
+        if (options.ReplayPath is not null) return ReplayInWindow(options);
         var engine = new Engine(engineOptions, new GanderGame());
         RegisterServices(engine, options);
         using var app = new DesktopApp(options, engine);
+        return app.Run();
+    }
+
+    /// <summary>Plays a replay in the window at normal speed, with the usual drawing and sound.</summary>
+    private static int ReplayInWindow(HostOptions options)
+    {
+        var game = new GanderGame();
+        if (ReplayRun.Read(options.ReplayPath!, game) is not { } recording) return ReplayRun.Unplayable;
+        var run = ReplayRun.Start(game, recording, new EngineOptions());
+        using var app = new DesktopApp(options, run.Engine, run);
         return app.Run();
     }
 
