@@ -44,7 +44,7 @@ internal sealed class DesktopApp : IDisposable
         {
             // A player who turns to another window finds the game waiting in its menu.
             bool nowFocused = Raylib.IsWindowFocused();
-            if (focused && !nowFocused) PauseOnLeaving();
+            if (focused && !nowFocused && replay is null) engine.Pause();
             focused = nowFocused;
             bool last = options.Frames > 0 && frame >= options.Frames;
             window.RunFrame(frameTime.Next(Raylib.GetFrameTime()), last ? options.ScreenshotPath : null);
@@ -68,18 +68,12 @@ internal sealed class DesktopApp : IDisposable
     private bool StartPlay()
     {
         string scene = options.Scene ?? engine.Game!.FirstScene;
-        if (options.RecordPath is not null) engine.StartRecording(ReplayStart.GameVersion(engine.Game!), scene, options.RecordPath);
+        // Always recorded, in memory unless to a file, so F9 can keep the session as a replay.
+        engine.StartRecording(ReplayStart.GameVersion(engine.Game!), scene, options.RecordPath);
         // The scene builds in the background while the window opens and the fonts load.
         if (engine.LoadScene(scene) is not null) return true;
         Console.Error.WriteLine($"Gander has no scene named '{options.Scene}'.");
         return false;
-    }
-
-    // A replay's engine takes no pause from outside its file: leaving the window pauses the replay instead.
-    private void PauseOnLeaving()
-    {
-        if (replay is null) engine.Pause();
-        else window!.Pace.IsPaused = true;
     }
 
     private void Report()

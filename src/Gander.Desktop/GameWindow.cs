@@ -17,7 +17,8 @@ namespace Gander.Desktop;
 /// <summary>
 /// An engine played in the open window: each frame feeds the devices in, runs one pass, keeps the sound going and
 /// draws the current scene, and the engine's overlay (the pause menu) over it while paused. F11 switches the player's
-/// fullscreen setting (borderless fullscreen) and back, F3 the debug overlay. A window that plays a replay takes no
+/// fullscreen setting (borderless fullscreen) and back, F3 the debug overlay, F9 keeps the session so far as a replay
+/// file in the data folder. A window that plays a replay takes no
 /// player input: the replay feeds the engine, at the pace its keys set (<see cref="ReplayPace"/>).
 /// </summary>
 /// <remarks>Made after the window opened and disposed before it closes. Main thread only.</remarks>
@@ -63,6 +64,7 @@ internal sealed class GameWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.Player.SetFullscreen(!engine.Player.Fullscreen);
         ShowFullscreen(engine.Player.Fullscreen);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) OverlayShown = !OverlayShown;
+        if (replay is null && Raylib.IsKeyPressed(KeyboardKey.F9)) KeepSession();
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (replay is null)
         {
@@ -83,8 +85,17 @@ internal sealed class GameWindow : IDisposable
         FrameCount++;
     }
 
+    private void KeepSession()
+    {
+        string path = SessionReplays.NextPath(engine.Data);
+        if (engine.KeepRecordingCopy(path)) engine.Log.Message($"F9: this session is kept as a replay in {path}; play it with --replay.");
+        else engine.Log.Message("F9: this session is being recorded to the --record file already.");
+    }
+
     private void PlayReplay()
     {
+        // What came before the part worth watching runs unseen, in one go.
+        while (replay!.FramesPlayed < replay.Recording.WatchFrom && replay.Step()) { }
         int passes = Pace.PassesThisFrame(Raylib.IsKeyPressed(KeyboardKey.Space), Raylib.IsKeyPressed(KeyboardKey.Right), Raylib.IsKeyPressed(KeyboardKey.F));
         for (int i = 0; i < passes && replay!.Step(); i++) { }
     }

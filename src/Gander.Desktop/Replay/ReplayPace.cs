@@ -8,7 +8,7 @@ internal sealed class ReplayPace
 {
     public const int FastPasses = 8;
 
-    public bool IsPaused { get; set; }
+    public bool IsPaused { get; private set; }
     public bool IsFast { get; private set; }
 
     /// <summary>The passes to run this frame, given which of the replay's keys went down in it.</summary>

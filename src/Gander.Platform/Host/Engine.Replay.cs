@@ -9,6 +9,9 @@ public sealed partial class Engine
     /// <summary>A recording on its way to a file hands over its bytes once this many have gathered.</summary>
     private const int RecordingHandOverBytes = 4096;
 
+    /// <summary>A recording kept in memory stops at this size: some 30 hours of play at a few KB a minute.</summary>
+    private const int LongestRecordingInMemory = 16 * 1024 * 1024;
+
     private ReplayWriter? recorder;
     private ReplayFileOut? recordingFile;
     private bool inPass, swapCued;
@@ -67,8 +70,29 @@ public sealed partial class Engine
         file.Close();
     }
 
+    /// <summary>
+    /// Keeps the recording so far as a replay file, closed with how play stands now, while recording goes on; the
+    /// disk writer puts it there. A window shows its last two minutes, having run what came before unseen. False when nothing is recorded, or the recording already goes to a file.
+    /// </summary>
+    public bool KeepRecordingCopy(string path)
+    {
+        if (recorder is null || recordingFile is not null) return false;
+        recorder.MarkFrames();
+        var end = new ReplayWriter();
+        end.WatchFrom(recorder.PassOfWatchedEnd);
+        end.End(Game?.DescribeOutcome(this) ?? "", StateChecksum.Of(this));
+        ReplayCopy.Keep(Path.GetFullPath(path), [.. recorder.Written, .. end.Written], Disk, Log.Warning);
+        return true;
+    }
+
     private void HandOverRecording()
     {
+        if (recordingFile is null && recorder is { Length: > LongestRecordingInMemory })
+        {
+            Recorder = null;
+            Log.Warning("The session's recording is as long as one is kept in memory; it stops here.");
+            return;
+        }
         if (recordingFile is null || recorder is not { Length: >= RecordingHandOverBytes } writer) return;
         writer.MarkFrames();
         recordingFile.HandOver(writer.Written);

@@ -15,7 +15,8 @@ namespace Gander.Platform.Replay;
 /// varints), else with <see cref="RawFlag"/> set as two f32; stick deflections likewise, in steps of
 /// 1/<see cref="StickSteps"/> from the last one on steps. A key is an index into the file's key names, the
 /// name itself following the first time it appears. The body ends with <see cref="ReplayOp.End"/>, the outcome
-/// line and the checksum of the final state; a file cut short has no end and plays up to where it stops.</para>
+/// line and the checksum of the final state, after a <see cref="ReplayOp.WatchFrom"/> when only the end is worth
+/// watching; a file cut short has no end and plays up to where it stops.</para>
 /// </remarks>
 public static class ReplayFormat
 {
@@ -30,6 +31,9 @@ public static class ReplayFormat
 
     /// <summary>A stick deflection falling on these steps (as a gamepad's is fed) is written as small moves between steps.</summary>
     public const int StickSteps = 127;
+
+    /// <summary>How much of a session's end F9's copy shows at normal speed: two minutes.</summary>
+    public const int WatchedSeconds = 120;
 
     internal static ReadOnlySpan<byte> Magic => "GANDRPLY"u8;
 
@@ -77,4 +81,8 @@ public enum ReplayOp : byte
     /// <summary>A built scene was swapped in at the end of the pass this mark ends.</summary>
     SceneSwap = 13,
     End = 14,
+
+    /// <summary>Varint: the pass from which a window shows the replay at normal speed, having run the passes before it
+    /// unseen (F9's copy of a session shows its last two minutes).</summary>
+    WatchFrom = 16,
 }

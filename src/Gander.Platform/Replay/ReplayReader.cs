@@ -17,8 +17,9 @@ public sealed class ReplayFileException(string message) : Exception(message);
 /// <summary>A read replay: where it starts, its inputs, and how it ended when it was recorded.</summary>
 public sealed class ReplayRecording
 {
-    internal ReplayRecording(ReplayHeader header, ReplayInput[] inputs, string? outcome, ulong? checksum)
+    internal ReplayRecording(ReplayHeader header, ReplayInput[] inputs, string? outcome, ulong? checksum, long watchFrom)
     {
+        WatchFrom = watchFrom;
         Header = header;
         Inputs = inputs;
         RecordedOutcome = outcome;
@@ -32,6 +33,9 @@ public sealed class ReplayRecording
     public string? RecordedOutcome { get; }
     public ulong? RecordedChecksum { get; }
     public bool IsTruncated => RecordedOutcome is null;
+
+    /// <summary>The pass from which a window shows the replay at normal speed; the passes before run unseen.</summary>
+    public long WatchFrom { get; }
 
     public int FrameCount => Inputs.Sum(i => i.Op == ReplayOp.Frames ? i.Count : 0);
 }
@@ -103,6 +107,7 @@ public static class ReplayReader
         var position = Vector2.Zero;
         (int X, int Y) stick = (0, 0);
         float frameTime = 0f;
+        long watchFrom = 0;
         try
         {
             while (source.Remaining > 0)
@@ -110,6 +115,8 @@ public static class ReplayReader
                 byte code = source.Byte();
                 bool raw = (code & ReplayFormat.RawFlag) != 0;
                 var op = (ReplayOp)(code & ~ReplayFormat.RawFlag);
+                if (raw && op is not (ReplayOp.PointerPress or ReplayOp.PointerMove or ReplayOp.Stick))
+                    throw Damaged(name, $"an unknown entry ({code})");
                 switch (op)
                 {
                     case ReplayOp.Frames:
@@ -147,10 +154,13 @@ public static class ReplayReader
                     case ReplayOp.PointerRelease or ReplayOp.StickOff or ReplayOp.HostPause or ReplayOp.SceneSwap:
                         inputs.Add(new ReplayInput(op));
                         break;
+                    case ReplayOp.WatchFrom:
+                        watchFrom = (long)source.Varint();
+                        break;
                     case ReplayOp.End:
                         string outcome = source.Text();
                         ulong checksum = source.UInt64();
-                        return new ReplayRecording(header, [.. inputs], outcome, checksum);
+                        return new ReplayRecording(header, [.. inputs], outcome, checksum, watchFrom);
                     default:
                         throw Damaged(name, $"an unknown entry ({code})");
                 }
@@ -164,7 +174,7 @@ public static class ReplayReader
         {
             throw Damaged(name, "a count out of range");
         }
-        return new ReplayRecording(header, [.. inputs], null, null);
+        return new ReplayRecording(header, [.. inputs], null, null, watchFrom);
     }
 
     private static ReplayFileException Damaged(string name, string what) =>

@@ -20,7 +20,19 @@ public sealed class ReplayWriter
     private float frameTime = -1f;
     private long pendingFrames;
 
+    // The pass reached at each of the last whole seconds of recorded time, so an end can be picked to watch.
+    private readonly long[] passAtSecond = new long[ReplayFormat.WatchedSeconds + 1];
+    private double recordedSeconds;
+    private long nextSecond = 1;
+
     public ReadOnlySpan<byte> Written => buffer.AsSpan(0, length);
+
+    /// <summary>Passes recorded so far.</summary>
+    public long Passes { get; private set; }
+
+    /// <summary>The pass from which the last <see cref="ReplayFormat.WatchedSeconds"/> of recorded time begin (0 for a shorter recording).</summary>
+    public long PassOfWatchedEnd =>
+        nextSecond - 1 < ReplayFormat.WatchedSeconds ? 0 : passAtSecond[(nextSecond - 1 - ReplayFormat.WatchedSeconds) % passAtSecond.Length];
 
     /// <summary>Bytes of the body written so far, the frames not yet marked included.</summary>
     public int Length => length + pendingFrames switch
@@ -78,6 +90,16 @@ public sealed class ReplayWriter
             }
         }
         pendingFrames++;
+        Passes++;
+        for (recordedSeconds += duration; recordedSeconds >= nextSecond; nextSecond++)
+            passAtSecond[nextSecond % passAtSecond.Length] = Passes;
+    }
+
+    /// <summary>A window shows the replay at normal speed from this pass on.</summary>
+    public void WatchFrom(long pass)
+    {
+        Op(ReplayOp.WatchFrom);
+        Varint((ulong)pass);
     }
 
     public void PointerPress(Vector2 at) => Position(ReplayOp.PointerPress, at);

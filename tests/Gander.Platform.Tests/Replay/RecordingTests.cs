@@ -88,4 +88,58 @@ public sealed class RecordingTests
         Assert.Equal(whole.Inputs.Take(sofar.Inputs.Count), sofar.Inputs);
         Assert.Null(host.Engine.Recorder);
     }
+
+    [Fact]
+    public void A_copy_kept_mid_session_holds_the_session_so_far_and_its_state_then_while_recording_goes_on()
+    {
+        using var host = new HeadlessHost(null, HeadlessHost.TestOptions with { WriteDiskOnWorker = false });
+        host.Engine.StartRecording("1.0.0", "Nowhere");
+        ulong keptState = 0;
+        string early = Path.Combine(host.Engine.Data.Root, "replays", "early.replay");
+        string later = Path.Combine(host.Engine.Data.Root, "replays", "later.replay");
+        for (int i = 0; i < 300; i++)
+        {
+            if (i % 50 == 0) host.Engine.PressKey("J");
+            host.Step();
+            if (i != 119) continue;
+            Assert.True(host.Engine.KeepRecordingCopy(early));
+            keptState = StateChecksum.Of(host.Engine);
+        }
+        Assert.True(host.Engine.KeepRecordingCopy(later));
+        Assert.False(File.Exists(early)); // nothing is written on the frame; the disk writer does it
+        host.Engine.Disk.Flush();
+
+        var first = ReplayReader.ReadFile(early, "1.0.0");
+        var second = ReplayReader.ReadFile(later, "1.0.0");
+
+        Assert.False(first.IsTruncated);
+        Assert.Equal(120, first.FrameCount);
+        Assert.Equal(keptState, first.RecordedChecksum);
+        Assert.Equal(0, first.WatchFrom);
+        using var replayed = new HeadlessHost();
+        new ReplayPlayer(replayed.Engine, first).PlayToEnd();
+        Assert.Equal(keptState, StateChecksum.Of(replayed.Engine));
+        Assert.Equal(300, second.FrameCount);
+        Assert.Equal(second.Inputs.Take(first.Inputs.Count - 1), first.Inputs.Take(first.Inputs.Count - 1));
+        Assert.NotNull(host.Engine.Recorder);
+    }
+
+    [Fact]
+    public void A_copy_of_a_long_session_is_watched_from_two_minutes_before_it_was_kept()
+    {
+        using var host = new HeadlessHost(null, HeadlessHost.TestOptions with { WriteDiskOnWorker = false });
+        host.Engine.StartRecording("1.0.0", "Nowhere");
+        host.Step(60 * 100);
+        host.FrameTime = 1f / 30f;
+        host.Step(30 * 100);
+        string path = Path.Combine(host.Engine.Data.Root, "long.replay");
+        host.Engine.KeepRecordingCopy(path);
+        host.Engine.Disk.Flush();
+
+        var copy = ReplayReader.ReadFile(path, "1.0.0");
+
+        // 200 s recorded: the last 120 s are 20 s at 60 Hz and then 100 s at 30 Hz.
+        Assert.Equal(9000, copy.FrameCount);
+        Assert.InRange(copy.WatchFrom, 60 * 80 - 1, 60 * 80 + 1);
+    }
 }

@@ -49,6 +49,7 @@ public sealed class ReplayFileTests
         Assert.Equal(0xABCDEFUL, recording.RecordedChecksum);
         Assert.False(recording.IsTruncated);
         Assert.Equal(6, recording.FrameCount);
+        Assert.Equal(4, recording.WatchFrom);
     }
 
     [Fact]
@@ -161,6 +162,7 @@ public sealed class ReplayFileTests
         writer.SceneSwap();
         writer.Frame(0.0125f);
         writer.Frame(0.0125f);
+        writer.WatchFrom(4);
         writer.End("scene Map_2, win", 0xABCDEF);
         return writer.Written.ToArray();
     }
