@@ -38,7 +38,7 @@ internal sealed class DesktopApp : IDisposable
             return 2;
         }
         engine.Log.Message(RunLines.Start(WindowLibraryLog.Renderer));
-        window = new GameWindow(engine, FontLocator.Fontconfig, replay?.Player);
+        window = new GameWindow(engine, FontLocator.Fontconfig, replay);
         bool focused = Raylib.IsWindowFocused();
         for (int frame = 1; !Raylib.WindowShouldClose() && !engine.QuitRequested; frame++)
         {

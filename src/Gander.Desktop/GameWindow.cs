@@ -8,7 +8,6 @@ using Gander.Desktop.Renderer.Ui;
 using Gander.Desktop.Replay;
 using Gander.Platform.Audio;
 using Gander.Platform.Host;
-using Gander.Platform.Replay;
 using Gander.Platform.Ui;
 using Raylib_cs;
 
@@ -29,15 +28,17 @@ internal sealed class GameWindow : IDisposable
     private readonly DeviceSoundOutput? sound;
     private readonly DebugOverlay overlay = new();
     private readonly Stopwatch work = new();
-    private readonly ReplayPlayer? replay;
+    private readonly ReplayRun? replay;
     private bool fullscreenShown;
 
-    public GameWindow(Engine engine, FontLocator fonts, ReplayPlayer? replay = null)
+    public GameWindow(Engine engine, FontLocator fonts, ReplayRun? replay = null)
     {
         this.engine = engine;
         this.replay = replay;
         Renderer = new SceneRenderer(engine.Log, fonts);
         WindowLibraryLog.Sink = engine.Log;
+        // A replay's sound mixed to a file takes the device's place.
+        if (replay?.AudioOut is not null) return;
         sound = DeviceSoundOutput.Open(engine.Log, engine.Player);
         engine.SoundOutput = sound;
     }
@@ -95,9 +96,9 @@ internal sealed class GameWindow : IDisposable
     private void PlayReplay()
     {
         // What came before the part worth watching runs unseen, in one go.
-        while (replay!.FramesPlayed < replay.Recording.WatchFrom && replay.Step()) { }
+        while (replay!.Player.FramesPlayed < replay.Player.Recording.WatchFrom && replay.Step()) { }
         int passes = Pace.PassesThisFrame(Raylib.IsKeyPressed(KeyboardKey.Space), Raylib.IsKeyPressed(KeyboardKey.Right), Raylib.IsKeyPressed(KeyboardKey.F));
-        for (int i = 0; i < passes && replay!.Step(); i++) { }
+        for (int i = 0; i < passes && replay.Step(); i++) { }
     }
 
     private void ShowFullscreen(bool fullscreen)

@@ -39,9 +39,12 @@ public sealed record HostOptions
     /// <summary>Play this replay file instead of taking the player's input.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>With <see cref="ReplayPath"/>: write the replay's mixed sound to this WAV file.</summary>
+    public string? AudioOutPath { get; init; }
+
     public const string Usage =
         "usage: Gander [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless [--real-time]] [--scene NAME] [--lang zh|en]"
-        + " [--promo-server URL] [--record FILE | --replay FILE]";
+        + " [--promo-server URL] [--record FILE | --replay FILE [--audio-out FILE.wav]]";
 
     /// <summary>Reads the command line; returns null with a message when it cannot.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -94,6 +97,10 @@ public sealed record HostOptions
                     options = options with { ReplayPath = Value() };
                     if (options.ReplayPath is null) return Fail("--replay needs a file name", out error);
                     break;
+                case "--audio-out":
+                    options = options with { AudioOutPath = Value() };
+                    if (options.AudioOutPath is null) return Fail("--audio-out needs a file name", out error);
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -105,6 +112,7 @@ public sealed record HostOptions
             }
         }
         if (options.RecordPath is not null && options.ReplayPath is not null) return Fail("--record and --replay do not go together", out error);
+        if (options.AudioOutPath is not null && options.ReplayPath is null) return Fail("--audio-out goes with --replay", out error);
         return options;
     }
 

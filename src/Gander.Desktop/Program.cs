@@ -22,7 +22,7 @@ public static class Program
             // A recording is steered by the player alone, so that its replay can be steered by the file alone.
             Offline = options.RecordPath is not null,
         };
-        if (options.Headless && options.ReplayPath is not null) return ReplayHeadless(options.ReplayPath);
+        if (options.Headless && options.ReplayPath is not null) return ReplayHeadless(options);
         if (options.Headless) return RunHeadless(options, engineOptions);
         if (!Display.IsAvailable(out string reason))
         {
@@ -42,6 +42,7 @@ public static class Program
         var game = new GanderGame();
         if (ReplayRun.Read(options.ReplayPath!, game) is not { } recording) return ReplayRun.Unplayable;
         var run = ReplayRun.Start(game, recording, new EngineOptions());
+        if (options.AudioOutPath is not null) run.WriteSoundTo(options.AudioOutPath);
         using var app = new DesktopApp(options, run.Engine, run);
         return app.Run();
     }
@@ -70,12 +71,13 @@ public static class Program
     }
 
     /// <summary>Plays a replay as fast as the machine allows and prints how it ended; 1 when it ended otherwise than recorded.</summary>
-    private static int ReplayHeadless(string path)
+    private static int ReplayHeadless(HostOptions options)
     {
         var game = new GanderGame();
-        if (ReplayRun.Read(path, game) is not { } recording) return ReplayRun.Unplayable;
+        if (ReplayRun.Read(options.ReplayPath!, game) is not { } recording) return ReplayRun.Unplayable;
         using var run = ReplayRun.Start(game, recording, new EngineOptions { LogToConsole = false });
-        run.Player.PlayToEnd();
+        if (options.AudioOutPath is not null) run.WriteSoundTo(options.AudioOutPath);
+        while (run.Step()) { }
         Console.WriteLine(run.Report());
         return run.Diverged ? 1 : 0;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gander.Desktop.Audio;
 using Gander.Platform.Host;
 using Gander.Platform.Replay;
 
@@ -24,6 +25,24 @@ internal sealed class ReplayRun : IDisposable
 
     public Engine Engine { get; }
     public ReplayPlayer Player { get; }
+
+    /// <summary>Where the replay's sound is mixed to, when asked for; the engine's sound output then.</summary>
+    public WaveFileOutput? AudioOut { get; private set; }
+
+    /// <summary>Mixes the replay's sound into a WAV file from here on, in place of any sound device.</summary>
+    public void WriteSoundTo(string path)
+    {
+        AudioOut = new WaveFileOutput(path, Engine.Player, Engine.Disk, Engine.Log.Warning);
+        Engine.SoundOutput = AudioOut;
+    }
+
+    /// <summary>Plays the next pass, and mixes its sound when a sound file is written; false at the end.</summary>
+    public bool Step()
+    {
+        if (!Player.Step()) return false;
+        AudioOut?.Advance(Engine.Clock.UnscaledDeltaTime);
+        return true;
+    }
 
     /// <summary>Reads the file; null, with the one line that says why on standard error, when it cannot be played.</summary>
     public static ReplayRecording? Read(string path, IGame game)
@@ -66,6 +85,7 @@ internal sealed class ReplayRun : IDisposable
 
     public void Dispose()
     {
+        AudioOut?.Close();
         Engine.Dispose();
         try
         {

@@ -1,4 +1,5 @@
 using Gander.Platform.Replay;
+using Gander.Platform.Storage;
 
 namespace Gander.Platform.Host;
 
@@ -13,7 +14,7 @@ public sealed partial class Engine
     private const int LongestRecordingInMemory = 16 * 1024 * 1024;
 
     private ReplayWriter? recorder;
-    private ReplayFileOut? recordingFile;
+    private AppendedFile? recordingFile;
     private bool inPass, swapCued;
 
     /// <summary>The seed the random source began with.</summary>
@@ -51,7 +52,7 @@ public sealed partial class Engine
         {
             string full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            recordingFile = new ReplayFileOut(full, Disk, Log.Warning);
+            recordingFile = new AppendedFile(full, Disk, Log.Warning);
         }
         Recorder = writer;
         return writer;

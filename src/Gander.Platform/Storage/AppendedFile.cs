@@ -1,12 +1,10 @@
-using Gander.Platform.Storage;
-
-namespace Gander.Platform.Replay;
+namespace Gander.Platform.Storage;
 
 /// <summary>
-/// A recording on its way to disk: the main loop hands over what the writer took down, and the disk writer's
-/// thread appends it to the file, so the frame never waits for the disk and a crash keeps all but the last moments.
+/// A file that grows as play goes on (a recording, a sound file): the main loop hands over its next bytes, and the
+/// disk writer's thread appends them, so the frame never waits for the disk and a crash keeps all but the last moments.
 /// </summary>
-internal sealed class ReplayFileOut : IDiskWork
+public sealed class AppendedFile : IDiskWork
 {
     private readonly object gate = new();
     private readonly string path;
@@ -20,7 +18,7 @@ internal sealed class ReplayFileOut : IDiskWork
     private FileStream? stream;
     private bool failed;
 
-    public ReplayFileOut(string path, DiskWriter disk, Action<string> warn)
+    public AppendedFile(string path, DiskWriter disk, Action<string> warn)
     {
         this.path = path;
         this.disk = disk;
@@ -42,11 +40,19 @@ internal sealed class ReplayFileOut : IDiskWork
         disk.Signal();
     }
 
-    /// <summary>The recording ended: what is left goes on disk now, and the writer lets go of the file.</summary>
-    public void Close()
+    /// <summary>
+    /// The file is complete: what is left goes on disk now, <paramref name="start"/> (if any) is written over the
+    /// file's first bytes (a header that gives the length), and the writer lets go of the file.
+    /// </summary>
+    public void Close(ReadOnlySpan<byte> start = default)
     {
         disk.Flush();
         disk.Remove(this);
+        if (stream is not null && !failed && !start.IsEmpty)
+        {
+            stream.Position = 0;
+            stream.Write(start);
+        }
         stream?.Dispose();
     }
 
@@ -70,7 +76,7 @@ internal sealed class ReplayFileOut : IDiskWork
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             failed = true;
-            warn($"The recording could not be written to {path} ({e.Message}); it stops here.");
+            warn($"{path} could not be written ({e.Message}); it stops here.");
         }
         return null;
     }
