@@ -24,11 +24,9 @@ public sealed class ReplayWriter
     private readonly long[] passAtSecond = new long[ReplayFormat.WatchedSeconds + 1];
     private double recordedSeconds;
     private long nextSecond = 1;
+    private long passes;
 
     public ReadOnlySpan<byte> Written => buffer.AsSpan(0, length);
-
-    /// <summary>Passes recorded so far.</summary>
-    public long Passes { get; private set; }
 
     /// <summary>The pass from which the last <see cref="ReplayFormat.WatchedSeconds"/> of recorded time begin (0 for a shorter recording).</summary>
     public long PassOfWatchedEnd =>
@@ -90,9 +88,9 @@ public sealed class ReplayWriter
             }
         }
         pendingFrames++;
-        Passes++;
+        passes++;
         for (recordedSeconds += duration; recordedSeconds >= nextSecond; nextSecond++)
-            passAtSecond[nextSecond % passAtSecond.Length] = Passes;
+            passAtSecond[nextSecond % passAtSecond.Length] = passes;
     }
 
     /// <summary>A window shows the replay at normal speed from this pass on.</summary>

@@ -26,8 +26,6 @@ public sealed class AppendedFile : IDiskWork
         disk.Add(this);
     }
 
-    public string Path => path;
-
     /// <summary>Takes a copy of the next bytes of the file (main thread); reuses its buffer once it is big enough.</summary>
     public void HandOver(ReadOnlySpan<byte> bytes)
     {
