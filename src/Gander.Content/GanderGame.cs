@@ -1,5 +1,6 @@
 using Gander.Content.Scenes;
 using Gander.Game.Shell;
+using Gander.Game.Play;
 using Gander.Platform.Host;
 
 namespace Gander.Content;
@@ -22,4 +23,6 @@ public sealed class GanderGame : IGame
         ProgramStart.Run(engine);
         PauseScreen.Build(engine.Overlay);
     }
+
+    public string DescribeOutcome(Engine engine) => PlayOutcome.Describe(engine);
 }

@@ -5,6 +5,7 @@ using Gander.Desktop.Input;
 using Gander.Desktop.Renderer;
 using Gander.Desktop.Renderer.Debug;
 using Gander.Desktop.Renderer.Ui;
+using Gander.Desktop.Replay;
 using Gander.Platform.Audio;
 using Gander.Platform.Host;
 using Gander.Platform.Ui;
@@ -15,7 +16,9 @@ namespace Gander.Desktop;
 /// <summary>
 /// An engine played in the open window: each frame feeds the devices in, runs one pass, keeps the sound going and
 /// draws the current scene, and the engine's overlay (the pause menu) over it while paused. F11 switches the player's
-/// fullscreen setting (borderless fullscreen) and back, F3 the debug overlay.
+/// fullscreen setting (borderless fullscreen) and back, F3 the debug overlay, F9 keeps the session so far as a replay
+/// file in the data folder. A window that plays a replay takes no
+/// player input: the replay feeds the engine, at the pace its keys set (<see cref="ReplayPace"/>).
 /// </summary>
 /// <remarks>Made after the window opened and disposed before it closes. Main thread only.</remarks>
 internal sealed class GameWindow : IDisposable
@@ -25,18 +28,25 @@ internal sealed class GameWindow : IDisposable
     private readonly DeviceSoundOutput? sound;
     private readonly DebugOverlay overlay = new();
     private readonly Stopwatch work = new();
+    private readonly ReplayRun? replay;
     private bool fullscreenShown;
 
-    public GameWindow(Engine engine, FontLocator fonts)
+    public GameWindow(Engine engine, FontLocator fonts, ReplayRun? replay = null)
     {
         this.engine = engine;
+        this.replay = replay;
         Renderer = new SceneRenderer(engine.Log, fonts);
         WindowLibraryLog.Sink = engine.Log;
+        // A replay's sound mixed to a file takes the device's place.
+        if (replay?.AudioOut is not null) return;
         sound = DeviceSoundOutput.Open(engine.Log, engine.Player);
         engine.SoundOutput = sound;
     }
 
     public SceneRenderer Renderer { get; }
+
+    /// <summary>Space, the right arrow and F while a replay plays.</summary>
+    public ReplayPace Pace { get; } = new();
 
     /// <summary>The debug overlay is drawn (F3 switches it).</summary>
     public bool OverlayShown
@@ -55,10 +65,15 @@ internal sealed class GameWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.Player.SetFullscreen(!engine.Player.Fullscreen);
         ShowFullscreen(engine.Player.Fullscreen);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) OverlayShown = !OverlayShown;
+        if (replay is null && Raylib.IsKeyPressed(KeyboardKey.F9)) KeepSession();
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        engine.Screen.Size = window;
-        input.Feed(engine);
-        engine.Tick(realDuration);
+        if (replay is null)
+        {
+            engine.Screen.Size = window;
+            input.Feed(engine);
+            engine.Tick(realDuration);
+        }
+        else PlayReplay();
         sound?.Update();
 
         Raylib.BeginDrawing();
@@ -69,6 +84,21 @@ internal sealed class GameWindow : IDisposable
         overlay.Times.Add((float)work.Elapsed.TotalMilliseconds);
         Raylib.EndDrawing();
         FrameCount++;
+    }
+
+    private void KeepSession()
+    {
+        string path = SessionReplays.NextPath(engine.Data);
+        if (engine.KeepRecordingCopy(path)) engine.Log.Message($"F9: this session is kept as a replay in {path}; play it with --replay.");
+        else engine.Log.Message("F9: this session is being recorded to the --record file already.");
+    }
+
+    private void PlayReplay()
+    {
+        // What came before the part worth watching runs unseen, in one go.
+        while (replay!.Player.FramesPlayed < replay.Player.Recording.WatchFrom && replay.Step()) { }
+        int passes = Pace.PassesThisFrame(Raylib.IsKeyPressed(KeyboardKey.Space), Raylib.IsKeyPressed(KeyboardKey.Right), Raylib.IsKeyPressed(KeyboardKey.F));
+        for (int i = 0; i < passes && replay.Step(); i++) { }
     }
 
     private void ShowFullscreen(bool fullscreen)

@@ -33,9 +33,18 @@ public sealed record HostOptions
     /// <summary>Where the promotion list and pictures come from, in place of the built-in address.</summary>
     public PromotionServerAddress? PromotionServer { get; init; }
 
+    /// <summary>Write every frame's input to this replay file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this replay file instead of taking the player's input.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>With <see cref="ReplayPath"/>: write the replay's mixed sound to this WAV file.</summary>
+    public string? AudioOutPath { get; init; }
+
     public const string Usage =
         "usage: Gander [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--headless [--real-time]] [--scene NAME] [--lang zh|en]"
-        + " [--promo-server URL]";
+        + " [--promo-server URL] [--record FILE | --replay FILE [--audio-out FILE.wav]]";
 
     /// <summary>Reads the command line; returns null with a message when it cannot.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -80,6 +89,18 @@ public sealed record HostOptions
                         return Fail($"--promo-server needs an http address: {reason}", out error);
                     options = options with { PromotionServer = server };
                     break;
+                case "--record":
+                    options = options with { RecordPath = Value() };
+                    if (options.RecordPath is null) return Fail("--record needs a file name", out error);
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = Value() };
+                    if (options.ReplayPath is null) return Fail("--replay needs a file name", out error);
+                    break;
+                case "--audio-out":
+                    options = options with { AudioOutPath = Value() };
+                    if (options.AudioOutPath is null) return Fail("--audio-out needs a file name", out error);
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -90,6 +111,8 @@ public sealed record HostOptions
                     return Fail($"unknown option '{arg}'", out error);
             }
         }
+        if (options.RecordPath is not null && options.ReplayPath is not null) return Fail("--record and --replay do not go together", out error);
+        if (options.AudioOutPath is not null && options.ReplayPath is null) return Fail("--audio-out goes with --replay", out error);
         return options;
     }
 

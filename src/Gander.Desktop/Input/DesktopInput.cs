@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gander.Platform.Host;
 using Gander.Platform.Input;
+using Gander.Platform.Replay;
 using Raylib_cs;
 
 namespace Gander.Desktop.Input;
@@ -52,6 +53,8 @@ internal sealed class DesktopInput
         if (!Raylib.IsGamepadAvailable(0)) return null;
         // The pad's y axis points down.
         var pad = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        // On whole steps, as a replay keeps them briefly; far finer than a thumb can hold.
+        pad = new Vector2(MathF.Round(pad.X * ReplayFormat.StickSteps), MathF.Round(pad.Y * ReplayFormat.StickSteps)) / ReplayFormat.StickSteps;
         return pad.Length() > StickDeadZone ? pad : null;
     }
 

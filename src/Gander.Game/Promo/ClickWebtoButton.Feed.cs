@@ -59,6 +59,8 @@ public sealed partial class ClickWebtoButton : Component
         Links.Clear();
         Pros.Clear();
         PrepareGifPlayer();
+        // A replay or a recording is steered by its file alone: nothing comes from the server.
+        if (Engine.IsOffline) return;
         string uri = PromotionServerAddress.BaseUrlOf(Engine) + ListPath;
         StartRoutine(() => GetInterface(uri));
     }

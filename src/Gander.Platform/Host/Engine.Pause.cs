@@ -24,9 +24,16 @@ public sealed partial class Engine
     /// <summary>Raised when the pause begins or ends, on the main thread.</summary>
     public event Action? PauseChanged;
 
+    /// <summary>The host pauses the game (the window lost focus); a recording keeps it, as it came from outside.</summary>
     public void Pause()
     {
         if (IsPaused) return;
+        if (!inPass) Recorder?.HostPause();
+        PauseGame();
+    }
+
+    private void PauseGame()
+    {
         IsPaused = true;
         heldAtPause = Pointer.IsHeld;
         touchHeldAtPause = Pointer.IsTouchHeld;
@@ -58,6 +65,7 @@ public sealed partial class Engine
     /// </summary>
     public void PressKey(string key)
     {
+        Recorder?.KeyDown(key);
         if (IsPaused)
         {
             Overlay.GetSystem<UiSystem>().PressKey(key);
@@ -66,7 +74,7 @@ public sealed partial class Engine
         if (CurrentScene?.FindSystem<UiSystem>() is not { } ui) return;
         if (Keys.Binds(key, UiAction.Pause) && !ui.TakesKey(key))
         {
-            Pause();
+            PauseGame();
             return;
         }
         ui.PressKey(key);
@@ -76,6 +84,7 @@ public sealed partial class Engine
     /// <summary>A key came up, by name; called by the host between passes.</summary>
     public void ReleaseKey(string key)
     {
+        Recorder?.KeyUp(key);
         if (IsPaused)
         {
             Overlay.GetSystem<UiSystem>().ReleaseKey(key);

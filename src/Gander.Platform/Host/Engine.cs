@@ -117,14 +117,19 @@ public sealed partial class Engine : IDisposable
     {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainLoop);
+        Recorder?.ScreenSize(Screen.Size);
+        inPass = true;
         try
         {
             RunPass(realDuration);
         }
         finally
         {
+            inPass = false;
             SynchronizationContext.SetSynchronizationContext(previous);
         }
+        Recorder?.Frame(realDuration);
+        HandOverRecording();
         if (deferredFault is { } fault)
         {
             deferredFault = null;
@@ -194,6 +199,7 @@ public sealed partial class Engine : IDisposable
 
     private void SwapIfReady()
     {
+        if (SwapsOnCue && !TakeSwapCue()) return;
         if (PendingLoad is not { IsBuilt: true } load) return;
         PendingLoad = null;
         if (load.Failure is { } failure)
@@ -205,5 +211,6 @@ public sealed partial class Engine : IDisposable
         Clock.TimeScale = 1f;
         ReplaceScene(load.Scene);
         load.IsDone = true;
+        Recorder?.SceneSwap();
     }
 }

@@ -28,4 +28,7 @@ public sealed record EngineOptions
     /// at dispose (tests that check what is on disk when).
     /// </summary>
     public bool WriteDiskOnWorker { get; init; } = true;
+
+    /// <summary>No promotion and no call out of the game (replays and recordings, which their file alone steers).</summary>
+    public bool Offline { get; init; }
 }

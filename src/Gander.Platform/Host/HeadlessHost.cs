@@ -10,20 +10,22 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly string? ownedDataFolder;
 
+    /// <summary>What tests run with: seed 1, English, faults escape, scenes built in the frame that loads them.</summary>
+    public static EngineOptions TestOptions { get; } = new()
+    {
+        Seed = 1,
+        Language = SystemLanguage.English,
+        LogToConsole = false,
+        FailOnComponentFault = true,
+        LoadScenesOnWorker = false,
+    };
+
     /// <param name="game">The game whose scenes to register; null for an empty engine.</param>
-    /// <param name="options">Defaults for tests: a new temporary data folder, seed 1, English, faults escape,
-    /// scenes built in the frame that loads them.</param>
+    /// <param name="options"><see cref="TestOptions"/> when null; with no data folder, a new temporary one.</param>
     /// <param name="frameTime">The real duration of every frame.</param>
     public HeadlessHost(IGame? game = null, EngineOptions? options = null, float frameTime = 1f / 60f)
     {
-        options ??= new EngineOptions
-        {
-            Seed = 1,
-            Language = SystemLanguage.English,
-            LogToConsole = false,
-            FailOnComponentFault = true,
-            LoadScenesOnWorker = false,
-        };
+        options ??= TestOptions;
         if (options.DataFolder is null)
         {
             ownedDataFolder = Path.Combine(Path.GetTempPath(), "gander-" + Guid.NewGuid().ToString("N"));

@@ -14,4 +14,7 @@ public interface IGame
     /// run (kept across scene loads). Called once per engine, before any scene loads.
     /// </summary>
     void OnProgramStart(Engine engine);
+
+    /// <summary>One line on how play stands (the scene, and whatever the game counts), printed after a replay.</summary>
+    string DescribeOutcome(Engine engine) => $"scene {engine.CurrentScene?.Name ?? "none"}";
 }

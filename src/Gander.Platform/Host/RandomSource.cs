@@ -53,5 +53,12 @@ public sealed class RandomSource
     /// <summary>A real in [0, 1], both included.</summary>
     public float Value => Range(0f, 1f);
 
+    /// <summary>Adds where the sequence stands to a checksum of the game's state.</summary>
+    internal void AddTo(ref Replay.Fnv1a hash)
+    {
+        hash.Add(((ulong)s1 << 32) | s0);
+        hash.Add(((ulong)s3 << 32) | s2);
+    }
+
     private static uint RotateLeft(uint v, int k) => (v << k) | (v >> (32 - k));
 }

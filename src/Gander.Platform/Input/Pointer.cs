@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gander.Platform.Host;
+using Gander.Platform.Replay;
 using Gander.Platform.Time;
 
 namespace Gander.Platform.Input;
@@ -42,20 +43,29 @@ public sealed class Pointer
     /// <summary>The stick deflection that keys or a gamepad give (each axis -1 to 1, up is +y), or null when idle.</summary>
     public Vector2? VirtualStick { get; private set; }
 
+    /// <summary>Takes down each change fed in; calls that change nothing are not kept.</summary>
+    internal ReplayWriter? Recorder { get; set; }
+
     /// <summary>Puts the finger down at a window pixel, or moves it there if it is down already.</summary>
     public void Press(Vector2 position)
     {
+        if (!touchHeld || Position != position) Recorder?.PointerPress(position);
         Position = position;
         if (touchHeld) return;
         touchHeld = true;
         touchPressFrame = NextFrame;
     }
 
-    public void MoveTo(Vector2 position) => Position = position;
+    public void MoveTo(Vector2 position)
+    {
+        if (Position != position) Recorder?.PointerMove(position);
+        Position = position;
+    }
 
     public void Release()
     {
         if (!touchHeld) return;
+        Recorder?.PointerRelease();
         bool wasHeld = IsHeld;
         touchHeld = false;
         touchLiftFrame = NextFrame;
@@ -65,6 +75,8 @@ public sealed class Pointer
     /// <summary>Sets or clears (null) the virtual finger on the joystick.</summary>
     public void SetVirtualStick(Vector2? deflection)
     {
+        if (deflection == VirtualStick) return;
+        Recorder?.Stick(deflection);
         bool wasHeld = IsHeld;
         VirtualStick = deflection;
         NoteLift(wasHeld);

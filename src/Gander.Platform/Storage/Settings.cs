@@ -46,6 +46,20 @@ public sealed class Settings
         });
     }
 
+    /// <summary>Every text setting, as stored now.</summary>
+    public IReadOnlyDictionary<string, string> Texts => texts;
+
+    /// <summary>Every whole-number setting, as stored now.</summary>
+    public IReadOnlyDictionary<string, int> Integers => integers;
+
+    /// <summary>Writes a settings file into a data folder before any engine opens it (a replay's settings at start).</summary>
+    public static void WriteFile(DataFolder folder, IReadOnlyDictionary<string, string> texts, IReadOnlyDictionary<string, int> integers)
+    {
+        var stored = new Stored { Texts = new(texts), Integers = new(integers) };
+        Directory.CreateDirectory(folder.Root);
+        AtomicFile.WriteAllBytes(folder.PathOf(FileName), JsonSerializer.SerializeToUtf8Bytes(stored, SettingsJson.Default.Stored));
+    }
+
     public string GetString(string key, string defaultValue = "") => texts.GetValueOrDefault(key, defaultValue);
 
     public int GetInt(string key, int defaultValue = 0) => integers.GetValueOrDefault(key, defaultValue);

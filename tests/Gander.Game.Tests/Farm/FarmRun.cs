@@ -7,6 +7,7 @@ using Gander.Platform.Audio;
 using Gander.Platform.Host;
 using Gander.Platform.Input;
 using Gander.Platform.Physics;
+using Gander.Platform.Replay;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 
@@ -15,9 +16,12 @@ namespace Gander.Game.Tests.Farm;
 /// <summary>A fresh run of the game headless, opened on the farm, with shortcuts to its parts.</summary>
 internal sealed class FarmRun : IDisposable
 {
-    public FarmRun(bool throughBegin = false)
+    /// <param name="throughBegin">Open the farm as the game does, through the loading scene.</param>
+    /// <param name="recordTo">Offline, recording every input from before the first load into this file.</param>
+    public FarmRun(bool throughBegin = false, string? recordTo = null)
     {
-        Host = new HeadlessHost(new GanderGame());
+        Host = new HeadlessHost(new GanderGame(), recordTo is not null ? HeadlessHost.TestOptions with { Offline = true } : null);
+        if (recordTo is not null) Host.Engine.StartRecording(ReplayStart.GameVersion(Host.Engine.Game!), throughBegin ? Host.Engine.Game!.FirstScene : "Map_2", recordTo);
         if (throughBegin)
         {
             Host.Launch();

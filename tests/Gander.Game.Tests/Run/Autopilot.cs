@@ -40,14 +40,17 @@ internal sealed class Autopilot(RunSession session)
     private bool wasFlying;
     private int villagersSeen;
 
-    /// <summary>Plays from where the run stands until it is won, lost, or <paramref name="maxSeconds"/> have gone by.</summary>
-    public List<RoundPlay> PlayRun(float maxSeconds = 240f)
+    /// <summary>
+    /// Plays from where the run stands until it is won, lost, <paramref name="maxSeconds"/> have gone by, or round
+    /// <paramref name="stopAtRound"/> has begun.
+    /// </summary>
+    public List<RoundPlay> PlayRun(float maxSeconds = 240f, int stopAtRound = int.MaxValue)
     {
         var rounds = new List<RoundPlay>();
         int limit = (int)(maxSeconds / DecisionInterval);
         int round = session.Npc.round;
         double playStart = -1;
-        for (int decision = 0; decision < limit; decision++)
+        for (int decision = 0; decision < limit && session.Npc.round < stopAtRound; decision++)
         {
             if (session.Ui.WinUIBG.ActiveSelf || session.Ui.FailUIBG.ActiveSelf)
             {

@@ -7,6 +7,7 @@ using Gander.Platform.Audio;
 using Gander.Platform.Host;
 using Gander.Platform.Navigation;
 using Gander.Platform.Physics;
+using Gander.Platform.Replay;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 
@@ -17,11 +18,15 @@ internal sealed class RunSession : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    /// <param name="language">The language the game speaks.</param>
     /// <param name="options">Engine options in place of the test defaults (a worker-built load, another seed).</param>
-    public RunSession(SystemLanguage language = SystemLanguage.English, EngineOptions? options = null)
+    /// <param name="recordTo">Offline, recording every input from before the first load into this file.</param>
+    public RunSession(SystemLanguage language = SystemLanguage.English, EngineOptions? options = null, string? recordTo = null)
     {
+        if (recordTo is not null) options = (options ?? HeadlessHost.TestOptions) with { Offline = true };
         Host = new HeadlessHost(new GanderGame(), options);
         Host.Engine.Language = language;
+        if (recordTo is not null) Host.Engine.StartRecording(ReplayStart.GameVersion(Host.Engine.Game!), Gander.Content.Scenes.RunScene.Name, recordTo);
         Host.Load(Gander.Content.Scenes.RunScene.Name);
         Host.Engine.Sounds.Clear();
     }

@@ -1,0 +1,281 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Text;
+
+namespace Gander.Platform.Replay;
+
+/// <summary>
+/// Writes a replay (<see cref="ReplayFormat"/>) into a buffer it keeps and reuses: the header once, then the body
+/// operation by operation. Grows only while the buffer is still finding its size, so a frame costs no allocation.
+/// </summary>
+/// <remarks>Main thread only.</remarks>
+public sealed class ReplayWriter
+{
+    private readonly List<string> keyNames = [];
+    private byte[] buffer = new byte[4096];
+    private int length;
+    private Vector2 lastPosition;
+    private Vector2 lastScreen;
+    private (int X, int Y) lastStickSteps;
+    private float frameTime = -1f;
+    private long pendingFrames;
+
+    // The pass reached at each of the last whole seconds of recorded time, so an end can be picked to watch.
+    private readonly long[] passAtSecond = new long[ReplayFormat.WatchedSeconds + 1];
+    private double recordedSeconds;
+    private long nextSecond = 1;
+    private long passes;
+
+    public ReadOnlySpan<byte> Written => buffer.AsSpan(0, length);
+
+    /// <summary>The pass from which the last <see cref="ReplayFormat.WatchedSeconds"/> of recorded time begin (0 for a shorter recording).</summary>
+    public long PassOfWatchedEnd =>
+        nextSecond - 1 < ReplayFormat.WatchedSeconds ? 0 : passAtSecond[(nextSecond - 1 - ReplayFormat.WatchedSeconds) % passAtSecond.Length];
+
+    /// <summary>Bytes of the body written so far, the frames not yet marked included.</summary>
+    public int Length => length + pendingFrames switch
+    {
+        0 => 0,
+        1 => 1,
+        _ => 1 + VarintSize((ulong)pendingFrames),
+    };
+
+    public void WriteHeader(ReplayHeader header)
+    {
+        Bytes(ReplayFormat.Magic);
+        UInt16(ReplayFormat.Version);
+        int lengthAt = length;
+        UInt32(0);
+        int fieldsAt = length;
+        Text(header.GameVersion);
+        UInt64(header.Seed);
+        Text(header.StartScene);
+        Byte((byte)header.Language);
+        Varint((ulong)header.Texts.Count);
+        foreach (var (key, value) in header.Texts.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            Text(key);
+            Text(value);
+        }
+        Varint((ulong)header.Integers.Count);
+        foreach (var (key, value) in header.Integers.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            Text(key);
+            Zigzag(value);
+        }
+        int fieldsLength = length - fieldsAt;
+        BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(lengthAt), (uint)fieldsLength);
+        UInt64(Fnv1a.Hash(buffer.AsSpan(fieldsAt, fieldsLength)));
+    }
+
+    /// <summary>A pass ends with this frame time; runs of the same time with nothing between are counted, not written.</summary>
+    public void Frame(float duration)
+    {
+        if (duration != frameTime)
+        {
+            MarkFrames();
+            frameTime = duration;
+            int steps = (int)MathF.Round(duration * ReplayFormat.FrameTimeSteps);
+            if (steps >= 0 && steps / (float)ReplayFormat.FrameTimeSteps == duration)
+            {
+                Op(ReplayOp.FrameTime);
+                Varint((ulong)steps);
+            }
+            else
+            {
+                Op(ReplayOp.FrameTimeRaw);
+                Single(duration);
+            }
+        }
+        pendingFrames++;
+        passes++;
+        for (recordedSeconds += duration; recordedSeconds >= nextSecond; nextSecond++)
+            passAtSecond[nextSecond % passAtSecond.Length] = passes;
+    }
+
+    /// <summary>A window shows the replay at normal speed from this pass on.</summary>
+    public void WatchFrom(long pass)
+    {
+        Op(ReplayOp.WatchFrom);
+        Varint((ulong)pass);
+    }
+
+    public void PointerPress(Vector2 at) => Position(ReplayOp.PointerPress, at);
+
+    public void PointerMove(Vector2 to) => Position(ReplayOp.PointerMove, to);
+
+    public void PointerRelease() => Op(ReplayOp.PointerRelease);
+
+    public void Stick(Vector2? deflection)
+    {
+        if (deflection is not { } d)
+        {
+            Op(ReplayOp.StickOff);
+            return;
+        }
+        if (ReplayFormat.TryStickSteps(d, out var steps))
+        {
+            Op(ReplayOp.Stick);
+            Zigzag(steps.X - lastStickSteps.X);
+            Zigzag(steps.Y - lastStickSteps.Y);
+            lastStickSteps = steps;
+            return;
+        }
+        Op(ReplayOp.Stick, ReplayFormat.RawFlag);
+        Single(d.X);
+        Single(d.Y);
+    }
+
+    public void KeyDown(string key) => Key(ReplayOp.KeyDown, key);
+
+    public void KeyUp(string key) => Key(ReplayOp.KeyUp, key);
+
+    /// <summary>The window's size before a pass; written only when it changed.</summary>
+    public void ScreenSize(Vector2 size)
+    {
+        if (size == lastScreen) return;
+        lastScreen = size;
+        Op(ReplayOp.ScreenSize);
+        Varint((ulong)size.X);
+        Varint((ulong)size.Y);
+    }
+
+    public void HostPause() => Op(ReplayOp.HostPause);
+
+    public void SceneSwap() => Op(ReplayOp.SceneSwap);
+
+    /// <summary>Closes the body with the outcome and the checksum of the final state.</summary>
+    public void End(string outcome, ulong checksum)
+    {
+        Op(ReplayOp.End);
+        Text(outcome);
+        UInt64(checksum);
+    }
+
+    /// <summary>Empties the buffer once its bytes went elsewhere; what later bytes build on (keys named, last values) stays.</summary>
+    public void Clear() => length = 0;
+
+    /// <summary>Writes the counted frames, so <see cref="Written"/> holds every pass so far.</summary>
+    public void MarkFrames()
+    {
+        if (pendingFrames == 0) return;
+        long count = pendingFrames;
+        pendingFrames = 0;
+        if (count == 1)
+        {
+            Byte((byte)ReplayOp.Frame);
+            return;
+        }
+        Byte((byte)ReplayOp.Frames);
+        Varint((ulong)count);
+    }
+
+    private void Position(ReplayOp op, Vector2 at)
+    {
+        var move = at - lastPosition;
+        lastPosition = at;
+        bool whole = MathF.Round(move.X) == move.X && MathF.Round(move.Y) == move.Y && MathF.Abs(move.X) < 1e6f && MathF.Abs(move.Y) < 1e6f;
+        if (whole)
+        {
+            Op(op);
+            Zigzag((int)move.X);
+            Zigzag((int)move.Y);
+            return;
+        }
+        Op(op, ReplayFormat.RawFlag);
+        Single(at.X);
+        Single(at.Y);
+    }
+
+    private void Key(ReplayOp op, string key)
+    {
+        Op(op);
+        int index = IndexOf(key);
+        Varint((ulong)(index < 0 ? keyNames.Count : index));
+        if (index >= 0) return;
+        keyNames.Add(key);
+        Text(key);
+    }
+
+    private int IndexOf(string key)
+    {
+        for (int i = 0; i < keyNames.Count; i++)
+            if (string.Equals(keyNames[i], key, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    private void Op(ReplayOp op, byte flags = 0)
+    {
+        MarkFrames();
+        Byte((byte)((byte)op | flags));
+    }
+
+    private void Text(string text)
+    {
+        int count = Encoding.UTF8.GetByteCount(text);
+        Varint((ulong)count);
+        Encoding.UTF8.GetBytes(text, Room(count));
+        length += count;
+    }
+
+    private void Zigzag(int value) => Varint((uint)((value << 1) ^ (value >> 31)));
+
+    private void Varint(ulong value)
+    {
+        while (value >= 0x80)
+        {
+            Byte((byte)(value | 0x80));
+            value >>= 7;
+        }
+        Byte((byte)value);
+    }
+
+    private static int VarintSize(ulong value)
+    {
+        int size = 1;
+        for (; value >= 0x80; value >>= 7) size++;
+        return size;
+    }
+
+    private void Single(float value)
+    {
+        BinaryPrimitives.WriteSingleLittleEndian(Room(4), value);
+        length += 4;
+    }
+
+    private void UInt16(ushort value)
+    {
+        BinaryPrimitives.WriteUInt16LittleEndian(Room(2), value);
+        length += 2;
+    }
+
+    private void UInt32(uint value)
+    {
+        BinaryPrimitives.WriteUInt32LittleEndian(Room(4), value);
+        length += 4;
+    }
+
+    private void UInt64(ulong value)
+    {
+        BinaryPrimitives.WriteUInt64LittleEndian(Room(8), value);
+        length += 8;
+    }
+
+    private void Bytes(ReadOnlySpan<byte> bytes)
+    {
+        bytes.CopyTo(Room(bytes.Length));
+        length += bytes.Length;
+    }
+
+    private void Byte(byte value)
+    {
+        Room(1)[0] = value;
+        length++;
+    }
+
+    private Span<byte> Room(int count)
+    {
+        if (length + count > buffer.Length) Array.Resize(ref buffer, Math.Max(buffer.Length * 2, length + count));
+        return buffer.AsSpan(length, count);
+    }
+}

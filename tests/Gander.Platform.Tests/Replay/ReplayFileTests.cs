@@ -1,0 +1,169 @@
+using System.Numerics;
+using Gander.Platform.Host;
+using Gander.Platform.Replay;
+
+namespace Gander.Platform.Tests.Replay;
+
+/// <summary>The replay file: what is written reads back the same; another version, a damaged header and a cut body.</summary>
+public sealed class ReplayFileTests
+{
+    private const string Version = "1.2.0";
+
+    private static readonly ReplayHeader Header = new(
+        Version, 0xFEEDFACE12345678UL, "Map_2", SystemLanguage.ChineseSimplified,
+        new Dictionary<string, string> { ["KeyBend"] = "K", ["AdsCount"] = "3|120" },
+        new Dictionary<string, int> { ["MusicVolume"] = 40, ["Debt"] = -7 });
+
+    [Fact]
+    public void Every_kind_of_input_reads_back_as_it_was_written_with_the_header()
+    {
+        var recording = ReplayReader.Read(SampleSession(), Version, "sample");
+
+        Assert.Equal(Header.Seed, recording.Header.Seed);
+        Assert.Equal(Header.StartScene, recording.Header.StartScene);
+        Assert.Equal(Header.Language, recording.Header.Language);
+        Assert.Equal(Header.Texts, recording.Header.Texts);
+        Assert.Equal(Header.Integers, recording.Header.Integers);
+        ReplayInput[] expected =
+        [
+            new(ReplayOp.ScreenSize, new Vector2(1280, 720)),
+            new(ReplayOp.Frames, Count: 3, Duration: 1f / 60f),
+            new(ReplayOp.PointerPress, new Vector2(100, 200)),
+            new(ReplayOp.PointerMove, new Vector2(90.5f, 210)),
+            new(ReplayOp.PointerMove, new Vector2(-4, 3000)),
+            new(ReplayOp.PointerRelease),
+            new(ReplayOp.Frames, Count: 1, Duration: 0.0123f),
+            new(ReplayOp.Stick, new Vector2(1, 0)),
+            new(ReplayOp.Stick, new Vector2(-64 / 127f, 127 / 127f)),
+            new(ReplayOp.Stick, new Vector2(0.70710677f, -0.70710677f)),
+            new(ReplayOp.StickOff),
+            new(ReplayOp.KeyDown, Key: "J"),
+            new(ReplayOp.KeyUp, Key: "J"),
+            new(ReplayOp.KeyDown, Key: "PadStart"),
+            new(ReplayOp.HostPause),
+            new(ReplayOp.SceneSwap),
+            new(ReplayOp.Frames, Count: 2, Duration: 0.0125f),
+        ];
+        Assert.Equal(expected, recording.Inputs);
+        Assert.Equal("scene Map_2, win", recording.RecordedOutcome);
+        Assert.Equal(0xABCDEFUL, recording.RecordedChecksum);
+        Assert.False(recording.IsTruncated);
+        Assert.Equal(6, recording.FrameCount);
+        Assert.Equal(4, recording.WatchFrom);
+    }
+
+    [Fact]
+    public void A_replay_of_another_version_of_the_game_is_refused_in_one_line_naming_both()
+    {
+        var error = Assert.Throws<ReplayFileException>(() => ReplayReader.Read(SampleSession(), "1.3.0", "old.replay"));
+
+        Assert.Contains("1.2.0", error.Message);
+        Assert.Contains("1.3.0", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void A_file_of_another_format_version_is_refused()
+    {
+        byte[] bytes = SampleSession();
+        bytes[8] = 9;
+
+        var error = Assert.Throws<ReplayFileException>(() => ReplayReader.Read(bytes, Version, "next.replay"));
+
+        Assert.Contains("format 9", error.Message);
+    }
+
+    [Fact]
+    public void Any_byte_of_the_header_changed_or_the_header_cut_short_is_called_damaged()
+    {
+        byte[] bytes = SampleSession();
+        int headerEnd = HeaderLength(bytes);
+        for (int at = 10; at < headerEnd; at++)
+        {
+            byte[] damaged = (byte[])bytes.Clone();
+            damaged[at] ^= 0x21;
+            var error = Assert.Throws<ReplayFileException>(() => ReplayReader.Read(damaged, Version, "bad.replay"));
+            Assert.Contains("damaged", error.Message);
+        }
+        for (int cut = 10; cut < headerEnd; cut++)
+            Assert.Contains("damaged", Assert.Throws<ReplayFileException>(() => ReplayReader.Read(bytes.AsSpan(0, cut), Version, "cut.replay")).Message);
+    }
+
+    [Theory]
+    [InlineData("not a replay at all")]
+    [InlineData("GANDRPL")]
+    [InlineData("")]
+    public void A_file_that_is_no_replay_says_so(string text)
+    {
+        var error = Assert.Throws<ReplayFileException>(() => ReplayReader.Read(System.Text.Encoding.UTF8.GetBytes(text), Version, "notes.txt"));
+
+        Assert.Equal("notes.txt is not a Gander replay.", error.Message);
+    }
+
+    [Fact]
+    public void A_body_cut_anywhere_reads_as_the_inputs_before_the_cut()
+    {
+        byte[] bytes = SampleSession();
+        var whole = ReplayReader.Read(bytes, Version, "whole").Inputs;
+        int previousCount = 0;
+        for (int cut = HeaderLength(bytes); cut < bytes.Length; cut++)
+        {
+            var part = ReplayReader.Read(bytes.AsSpan(0, cut), Version, "cut");
+            Assert.True(part.IsTruncated);
+            Assert.Equal(whole.Take(part.Inputs.Count), part.Inputs);
+            Assert.True(part.Inputs.Count >= previousCount);
+            previousCount = part.Inputs.Count;
+        }
+        Assert.Equal(whole.Count, previousCount);
+    }
+
+    [Theory]
+    [InlineData(0x00)]
+    [InlineData(0x7E)]
+    [InlineData(0x90)]
+    public void An_unknown_entry_in_the_body_is_called_damaged(byte entry)
+    {
+        var writer = new ReplayWriter();
+        writer.WriteHeader(Header);
+        writer.Frame(1f / 60f);
+        writer.MarkFrames();
+        byte[] bytes = [.. writer.Written, entry, 1, 2, 3];
+
+        var error = Assert.Throws<ReplayFileException>(() => ReplayReader.Read(bytes, Version, "odd.replay"));
+
+        Assert.Contains("damaged", error.Message);
+    }
+
+    private static int HeaderLength(byte[] bytes) => 14 + BitConverter.ToInt32(bytes, 10) + 8;
+
+    private static byte[] SampleSession()
+    {
+        var writer = new ReplayWriter();
+        writer.WriteHeader(Header);
+        writer.ScreenSize(new Vector2(1280, 720));
+        for (int i = 0; i < 3; i++)
+        {
+            writer.ScreenSize(new Vector2(1280, 720));
+            writer.Frame(1f / 60f);
+        }
+        writer.PointerPress(new Vector2(100, 200));
+        writer.PointerMove(new Vector2(90.5f, 210));
+        writer.PointerMove(new Vector2(-4, 3000));
+        writer.PointerRelease();
+        writer.Frame(0.0123f);
+        writer.Stick(new Vector2(1, 0));
+        writer.Stick(new Vector2(-64 / 127f, 1));
+        writer.Stick(new Vector2(0.70710677f, -0.70710677f));
+        writer.Stick(null);
+        writer.KeyDown("J");
+        writer.KeyUp("J");
+        writer.KeyDown("PadStart");
+        writer.HostPause();
+        writer.SceneSwap();
+        writer.Frame(0.0125f);
+        writer.Frame(0.0125f);
+        writer.WatchFrom(4);
+        writer.End("scene Map_2, win", 0xABCDEF);
+        return writer.Written.ToArray();
+    }
+}
