@@ -160,6 +160,7 @@ public sealed class ItemHandlingTests : IDisposable
     public void Bend_toggles_and_rises_to_full_weight_in_a_fifth_of_a_second()
     {
         Goose.ClickBendDown();
+        Assert.Equal((true, 1), (Goose.isBendHead, Goose.clickBendCount));
         run.Host.StepSeconds(0.1f);
         Assert.InRange(Goose.bendNum, 0.4f, 0.6f);
         run.Host.StepSeconds(0.15f);
@@ -167,6 +168,19 @@ public sealed class ItemHandlingTests : IDisposable
         Assert.Equal(1f, run.Head.CcdWeight);
         Goose.ClickBendDown();
         Assert.Equal((false, 0, 0f, 0f), (Goose.isBendHead, Goose.clickBendCount, Goose.bendNum, run.Head.CcdWeight));
+    }
+
+    [Fact]
+    public void Bend_turned_off_while_carrying_keeps_the_head_on_the_item()
+    {
+        run.Grab("Carrot");
+        run.Host.Step();
+        Goose.ClickBendDown();
+        Assert.Equal((false, 0f), (Goose.isBendHead, Goose.bendNum));
+        Assert.Equal((1f, 1f), (run.Head.CcdWeight, run.Head.ChestDirectionWeight));
+        run.Host.Step();
+        Assert.Equal((1f, 1f), (run.Head.CcdWeight, run.Head.ChestDirectionWeight));
+        Assert.Equal(0f, Goose.bendNum);
     }
 
     [Fact]
@@ -181,6 +195,7 @@ public sealed class ItemHandlingTests : IDisposable
         Goose.Transform.Position += new Vector3(0, 0.3f, 0);
         Goose.FlyEvent();
         Assert.Equal(height, Goose.Transform.Position.Y, 4);
+        Assert.Equal(1, run.Plays(run.Audio.atk));
         run.Host.ReleaseJoystick();
         run.Host.ReleaseButton("/UI/fly");
         Assert.True(Goose.m_rigid.UseGravity);
@@ -188,5 +203,17 @@ public sealed class ItemHandlingTests : IDisposable
 
         Goose.ClickFlyDown();
         Assert.False(run.GooseAnimator.GetBool("walk"));
+    }
+
+    [Fact]
+    public void A_wing_beat_during_the_boys_knock_flaps_but_leaves_the_goose_where_the_knock_put_it()
+    {
+        Goose.ClickFlyDown();
+        Goose.isFear = true;
+        Goose.Transform.Position += new Vector3(0, 0.3f, 0);
+        float knockedTo = Goose.Transform.Position.Y;
+        Goose.FlyEvent();
+        Assert.Equal(knockedTo, Goose.Transform.Position.Y, 4);
+        Assert.Equal(1, run.Plays(run.Audio.atk));
     }
 }

@@ -78,6 +78,22 @@ public sealed class RoundOutcomeTests : IDisposable
     }
 
     [Fact]
+    public void A_carried_delivery_wins_and_the_marker_stays_over_the_let_go_item_under_the_win_screen()
+    {
+        run.Boy.Enabled = false;
+        run.Grab("Sunflower");
+        run.Host.Step();
+        Assert.False(run.Goose.tips.ActiveSelf);
+        var delivery = run.Host.Find("/deliveryPoint").Transform.Position;
+        run.Goose.Transform.Position = delivery with { Y = run.Goose.Transform.Position.Y };
+        Assert.True(run.Host.StepUntil(() => run.Goose.winBG.ActiveSelf, 1f));
+        Assert.Equal((false, false), (run.Goose.isShouldThow, run.Goose.isCancelATK));
+        run.Host.StepSeconds(1f);
+        Assert.Same(run.GrabOf("Sunflower"), Assert.Single(run.Goose.items));
+        Assert.True(run.Goose.tips.ActiveSelf);
+    }
+
+    [Fact]
     public void After_a_win_the_same_item_again_counts_nothing_and_the_next_rounds_item_wins_that_round_too_under_one_screen()
     {
         run.PushIntoDelivery("Sunflower");

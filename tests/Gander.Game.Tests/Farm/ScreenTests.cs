@@ -96,7 +96,9 @@ public sealed class ScreenTests : IDisposable
         run.PushIntoDelivery("Sunflower");
         Assert.False(run.Goose.Enabled || run.Boy.Enabled || run.Stick.Enabled);
 
+        int clicks = run.Plays(run.Audio.click);
         run.Host.ClickButton("/UI/winBG/card/next");
+        Assert.Equal(clicks + 1, run.Plays(run.Audio.click));
         Assert.True(run.Goose.Enabled && run.Boy.Enabled && run.Stick.Enabled);
         Assert.Equal((false, false), (run.Round.isSuccess, run.Round.isHadJudge));
         Assert.Equal("2", run.Goose.RoundNumText.Text);

@@ -81,6 +81,19 @@ public sealed class SteeringTests : IDisposable
         Assert.False(animator.GetBool("walk"));
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void The_idle_lick_comes_only_with_the_stick_let_go_and_the_head_up(bool letGo, bool bent, bool licks)
+    {
+        run.Goose.MoveStart();
+        if (letGo) run.Goose.MoveEnd();
+        if (bent) run.Goose.ClickBendDown();
+        run.Goose.LickingAction();
+        Assert.Equal(licks, run.GooseAnimator.GetBool("lick"));
+    }
+
     [Fact]
     public void Water_swims_while_inside_and_walks_on_leaving_even_with_the_stick_released()
     {
