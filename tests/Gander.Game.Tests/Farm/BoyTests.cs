@@ -47,6 +47,20 @@ public sealed class BoyTests : IDisposable
         Assert.Equal([1, 2, 3, 4, 5], drawn.Order());
     }
 
+    [Fact]
+    public void A_wait_of_exactly_6_seconds_is_not_yet_long_enough()
+    {
+        float frame = run.Host.FrameTime;
+        Boy.timer = Boy.stayTimer - frame;
+        Assert.Equal(Boy.stayTimer, Boy.timer + frame);
+        var before = Boy.target;
+        run.Host.Step();
+        Assert.False(Boy.isHadChangePos);
+        Assert.Same(before, Boy.target);
+        run.Host.Step();
+        Assert.True(Boy.isHadChangePos);
+    }
+
     [Theory]
     [InlineData(nameof(GoManager.isGetCarrot), 3)]
     [InlineData(nameof(GoManager.isGeFork), 2)]
@@ -96,6 +110,7 @@ public sealed class BoyTests : IDisposable
         run.Round.isGetHay = false;
         Assert.True(run.Host.StepUntil(() => !Boy.isHadChangePos && Boy.m_agent.StoppingDistance == 0.21f, 10f));
         Assert.True(Vector3.Distance(Boy.Transform.Position with { Y = 0 }, lastSeen with { Y = 0 }) < 0.5f);
+        Assert.False(run.BoyAnimator.GetBool("walk"));
         Assert.False(run.BoyAnimator.GetBool("attack"));
         Assert.Same(Boy.itemSprite[5], Boy.itemPic.Sprite);
     }
