@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gander.Content.Scenes.Run;
 using Gander.Game.Run;
+using Gander.Platform.Animation;
 using Gander.Platform.Host;
 
 namespace Gander.Game.Tests.Run;
@@ -15,6 +16,16 @@ public sealed class RunGooseTests : IDisposable
     public void Dispose() => s.Dispose();
 
     private float AxisSpeed => s.Joystick.HorizontalSpeed;
+
+    private float HeadWeight
+    {
+        get
+        {
+            var head = s.Player.ikPos.Owner.GetComponent<HeadEffector>()!;
+            Assert.Equal(head.CcdWeight, head.ChestDirectionWeight);
+            return head.CcdWeight;
+        }
+    }
 
     [Fact]
     public void The_goose_starts_bent_runs_on_its_first_move_and_honks_only_while_walking()
@@ -83,6 +94,34 @@ public sealed class RunGooseTests : IDisposable
         Assert.True(s.GooseBody.UseGravity);
         Assert.False(s.FlagsOf(s.Goose).Stretch);
         Assert.InRange(s.Player.cdPic.FillAmount, 1f - RunSession.Frame / 20f - 1e-4f, 1f);
+    }
+
+    [Fact]
+    public void The_head_lowers_with_the_bend_and_each_flight_rises_after_and_a_bend_while_rising_holds_it()
+    {
+        s.StepHoldingPlay(0.3f);
+        Assert.Equal(1f, HeadWeight);
+        s.Host.ClickButton(BendButton);
+        s.StepHoldingPlay(0.1f);
+        Assert.InRange(HeadWeight, 0.3f, 0.7f);
+        s.StepHoldingPlay(0.2f);
+        Assert.Equal(0f, HeadWeight);
+
+        s.Host.ClickButton(FlyButton);
+        s.StepHoldingPlay(0.3f);
+        Assert.Equal(1f, HeadWeight);
+        s.Host.ClickButton(FlyButton);
+        s.StepHoldingPlay(0.3f);
+        Assert.Equal(0f, HeadWeight);
+
+        s.Host.ClickButton(BendButton);
+        s.StepHoldingPlay(0.3f);
+        s.Host.ClickButton(BendButton);
+        s.StepHoldingPlay(0.1f);
+        float rising = HeadWeight;
+        s.Host.ClickButton(BendButton);
+        s.StepHoldingPlay(0.5f);
+        Assert.Equal(rising, HeadWeight, 1e-4f);
     }
 
     [Fact]
