@@ -28,6 +28,8 @@ public sealed class BoyTests : IDisposable
         Assert.Equal(1, PointIndex(Boy.target));
         Assert.Same(ItemPictures.Get("Pumpkin"), Boy.itemPic.Sprite!.Picture);
         Assert.Equal(run.Host.Find("/AllPos/pos1").Transform.Position, Boy.m_agent.Destination);
+        run.Host.Step(5);
+        Assert.True(run.BoyAnimator.GetBool("walk"));
 
         run.Host.StepSeconds(5.8f);
         Assert.False(Boy.isHadChangePos);
@@ -88,14 +90,24 @@ public sealed class BoyTests : IDisposable
         Assert.Same(Boy.itemSprite[4], Boy.itemPic.Sprite);
     }
 
-    [Fact]
-    public void Arriving_at_a_goose_that_holds_an_item_attacks_and_clears_the_flags()
+    [Theory]
+    [InlineData(nameof(GoManager.isGetCarrot))]
+    [InlineData(nameof(GoManager.isGetHay))]
+    [InlineData(nameof(GoManager.isGeFork))]
+    [InlineData(nameof(GoManager.isGetApple))]
+    [InlineData(nameof(GoManager.isGetBarrel))]
+    [InlineData(nameof(GoManager.isGetSunflower))]
+    [InlineData(nameof(GoManager.isGetPumpkin))]
+    public void Arriving_at_a_goose_that_holds_an_item_attacks_facing_it_and_clears_the_flags(string flag)
     {
         PutBoyBeside(0.4f);
-        run.Round.isGetPumpkin = true;
+        var field = typeof(GoManager).GetField(flag)!;
+        field.SetValue(run.Round, true);
         run.Host.Step();
         Assert.True(run.BoyAnimator.GetBool("attack"));
-        Assert.False(run.Round.isGetPumpkin);
+        Assert.False((bool)field.GetValue(run.Round)!);
+        var toGoose = Vector3.Normalize(run.Goose.Transform.Position - Boy.Transform.Position);
+        Assert.True(Vector3.Dot(Boy.Transform.Forward, toGoose) > 0.9f, $"he faces {Boy.Transform.Forward}");
         Assert.False(Boy.isHadChangePos);
         Assert.Equal(0.21f, Boy.m_agent.StoppingDistance);
         Assert.False(Boy.isHadJudge);

@@ -23,10 +23,9 @@ public sealed class ResetTests : IDisposable
         string how, float mass, bool dropRequest, int attackCount, int bendCount, bool bent, BodyConstraints constraints)
     {
         run.Boy.Enabled = false;
-        run.Grab("Apple");
         run.HoldPointer();
-        run.Host.Step();
-        Assert.True(run.Round.isGetApple);
+        run.Grab("Apple");
+        Assert.True(run.Round.isGetApple, "flagged in the step that grabs it");
         var goose = run.Goose;
 
         if (how == "hit") goose.Damager();
