@@ -28,10 +28,11 @@ public sealed class BoyTests : IDisposable
         Assert.Equal(1, PointIndex(Boy.target));
         Assert.Same(ItemPictures.Get("Pumpkin"), Boy.itemPic.Sprite!.Picture);
         Assert.Equal(run.Host.Find("/AllPos/pos1").Transform.Position, Boy.m_agent.Destination);
-        run.Host.Step(5);
+        run.Host.StepSeconds(1f);
+        Assert.NotEqual(Vector3.Zero, Boy.m_agent.Velocity);
         Assert.True(run.BoyAnimator.GetBool("walk"));
 
-        run.Host.StepSeconds(5.8f);
+        run.Host.StepSeconds(4.8f); // 5.8 s from the start
         Assert.False(Boy.isHadChangePos);
         run.Host.StepSeconds(0.3f);
         Assert.True(Boy.isHadChangePos);

@@ -207,16 +207,17 @@ public sealed class ItemHandlingTests : IDisposable
         Assert.Equal(0f, run.Head.PostStretchWeight);
         Assert.Equal(Goose.FixedIkPos, Goose.ikPos.LocalPosition);
 
-        Goose.ClickAttackDown();
-        run.Host.Step(2);
-        Assert.True(Goose.isShouldThow);
-        Assert.False(Goose.tips.ActiveSelf);
-
-        Goose.ClickAttackDown();
-        run.Host.Step();
         Goose.Transform.Position += new Vector3(1.5f, 0, 0);
         run.Host.Step(2);
         Assert.Empty(Goose.items);
+        Assert.False(Goose.tips.ActiveSelf);
+
+        run.SetUnderBeak("Pumpkin");
+        run.Host.Step(2);
+        Assert.True(Goose.tips.ActiveSelf);
+        Goose.ClickAttackDown();
+        run.Host.Step(2);
+        Assert.True(Goose.isShouldThow);
         Assert.False(Goose.tips.ActiveSelf);
     }
 
