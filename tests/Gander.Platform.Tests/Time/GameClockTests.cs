@@ -25,11 +25,13 @@ public class GameClockTests
         Assert.Equal(1, clock.BeginFrame(Step));
         Assert.Equal(0, clock.BeginFrame(Step / 2));
         Assert.Equal(1, clock.BeginFrame(Step / 2));
+        Assert.Equal(1, clock.BeginFrame(1.5f * Step));
+        Assert.Equal(1, clock.BeginFrame(Step / 2));
         clock.TimeScale = 0.5f;
         Assert.Equal([0, 1, 0, 1], new[] { clock.BeginFrame(Step), clock.BeginFrame(Step), clock.BeginFrame(Step), clock.BeginFrame(Step) });
-        Assert.Equal(6 * Step, clock.RealTime, 5);
-        Assert.Equal(4 * Step, clock.Time, 5);
-        Assert.Equal((7L, Step / 2, Step), (clock.FrameCount, clock.FrameDeltaTime, clock.UnscaledDeltaTime));
+        Assert.Equal(8 * Step, clock.RealTime, 5);
+        Assert.Equal(6 * Step, clock.Time, 5);
+        Assert.Equal((9L, Step / 2, Step), (clock.FrameCount, clock.FrameDeltaTime, clock.UnscaledDeltaTime));
     }
 
     [Fact]
