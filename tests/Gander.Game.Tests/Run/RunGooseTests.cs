@@ -68,8 +68,8 @@ public sealed class RunGooseTests : IDisposable
     [InlineData(-1f, -1f, -135f)]
     [InlineData(-1f, 1f, -45f)]
     [InlineData(1f, 2f, 26.56505f)]
-    [InlineData(2f, -1f, 116.56505f)]
-    [InlineData(-2f, -1f, -116.56505f)]
+    [InlineData(1f, -2f, 153.43495f)]
+    [InlineData(-1f, -2f, -153.43495f)]
     public void The_goose_faces_the_stick_bearing_clockwise_from_up(float x, float y, float yaw)
     {
         s.Player.MoveDir(new Vector2(x, y));
