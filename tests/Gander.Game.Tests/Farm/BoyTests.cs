@@ -28,8 +28,11 @@ public sealed class BoyTests : IDisposable
         Assert.Equal(1, PointIndex(Boy.target));
         Assert.Same(ItemPictures.Get("Pumpkin"), Boy.itemPic.Sprite!.Picture);
         Assert.Equal(run.Host.Find("/AllPos/pos1").Transform.Position, Boy.m_agent.Destination);
+        run.Host.StepSeconds(1f);
+        Assert.NotEqual(Vector3.Zero, Boy.m_agent.Velocity);
+        Assert.True(run.BoyAnimator.GetBool("walk"));
 
-        run.Host.StepSeconds(5.8f);
+        run.Host.StepSeconds(4.8f); // 5.8 s from the start
         Assert.False(Boy.isHadChangePos);
         run.Host.StepSeconds(0.3f);
         Assert.True(Boy.isHadChangePos);
@@ -45,6 +48,20 @@ public sealed class BoyTests : IDisposable
             Assert.Same(Boy.itemSprite[PointIndex(Boy.target)], Boy.itemPic.Sprite);
         }
         Assert.Equal([1, 2, 3, 4, 5], drawn.Order());
+    }
+
+    [Fact]
+    public void A_wait_of_exactly_6_seconds_is_not_yet_long_enough()
+    {
+        float frame = run.Host.FrameTime;
+        Boy.timer = Boy.stayTimer - frame;
+        Assert.Equal(Boy.stayTimer, Boy.timer + frame);
+        var before = Boy.target;
+        run.Host.Step();
+        Assert.False(Boy.isHadChangePos);
+        Assert.Same(before, Boy.target);
+        run.Host.Step();
+        Assert.True(Boy.isHadChangePos);
     }
 
     [Theory]
@@ -74,14 +91,24 @@ public sealed class BoyTests : IDisposable
         Assert.Same(Boy.itemSprite[4], Boy.itemPic.Sprite);
     }
 
-    [Fact]
-    public void Arriving_at_a_goose_that_holds_an_item_attacks_and_clears_the_flags()
+    [Theory]
+    [InlineData(nameof(GoManager.isGetCarrot))]
+    [InlineData(nameof(GoManager.isGetHay))]
+    [InlineData(nameof(GoManager.isGeFork))]
+    [InlineData(nameof(GoManager.isGetApple))]
+    [InlineData(nameof(GoManager.isGetBarrel))]
+    [InlineData(nameof(GoManager.isGetSunflower))]
+    [InlineData(nameof(GoManager.isGetPumpkin))]
+    public void Arriving_at_a_goose_that_holds_an_item_attacks_facing_it_and_clears_the_flags(string flag)
     {
         PutBoyBeside(0.4f);
-        run.Round.isGetPumpkin = true;
+        var field = typeof(GoManager).GetField(flag)!;
+        field.SetValue(run.Round, true);
         run.Host.Step();
         Assert.True(run.BoyAnimator.GetBool("attack"));
-        Assert.False(run.Round.isGetPumpkin);
+        Assert.False((bool)field.GetValue(run.Round)!);
+        var toGoose = Vector3.Normalize(run.Goose.Transform.Position - Boy.Transform.Position);
+        Assert.True(Vector3.Dot(Boy.Transform.Forward, toGoose) > 0.9f, $"he faces {Boy.Transform.Forward}");
         Assert.False(Boy.isHadChangePos);
         Assert.Equal(0.21f, Boy.m_agent.StoppingDistance);
         Assert.False(Boy.isHadJudge);
@@ -96,6 +123,7 @@ public sealed class BoyTests : IDisposable
         run.Round.isGetHay = false;
         Assert.True(run.Host.StepUntil(() => !Boy.isHadChangePos && Boy.m_agent.StoppingDistance == 0.21f, 10f));
         Assert.True(Vector3.Distance(Boy.Transform.Position with { Y = 0 }, lastSeen with { Y = 0 }) < 0.5f);
+        Assert.False(run.BoyAnimator.GetBool("walk"));
         Assert.False(run.BoyAnimator.GetBool("attack"));
         Assert.Same(Boy.itemSprite[5], Boy.itemPic.Sprite);
     }

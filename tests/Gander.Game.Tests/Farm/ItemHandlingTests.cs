@@ -21,6 +21,7 @@ public sealed class ItemHandlingTests : IDisposable
         run.Grab("Carrot");
         var body = run.BodyOf("Carrot");
         Assert.True(Goose.isShouldThow);
+        Assert.Equal(1, Goose.clickATKCount);
         Assert.Same(run.GrabOf("Carrot").Owner, Goose.nowItem);
         Assert.True(body.FixedJoint is { IsHolding: true });
         Assert.Equal(1f, body.Mass);
@@ -108,17 +109,25 @@ public sealed class ItemHandlingTests : IDisposable
         Assert.False(Goose.isCancelATK);
     }
 
-    [Fact]
-    public void The_item_is_flagged_and_the_goose_stands_firm_only_while_the_pointer_is_held()
+    [Theory]
+    [InlineData("Barrel", nameof(GoManager.isGetBarrel))]
+    [InlineData("Hay", nameof(GoManager.isGetHay))]
+    [InlineData("Carrot", nameof(GoManager.isGetCarrot))]
+    [InlineData("Sunflower", nameof(GoManager.isGetSunflower))]
+    [InlineData("Pumpkin", nameof(GoManager.isGetPumpkin))]
+    [InlineData("Apple", nameof(GoManager.isGetApple))]
+    [InlineData("Fork", nameof(GoManager.isGeFork))]
+    public void The_item_is_flagged_and_the_goose_stands_firm_only_while_the_pointer_is_held(string item, string flag)
     {
-        run.Grab("Barrel");
+        bool Flagged() => (bool)typeof(GoManager).GetField(flag)!.GetValue(run.Round)!;
+        run.Grab(item);
         run.Host.Step(3);
-        Assert.False(run.Round.isGetBarrel);
+        Assert.False(Flagged());
         Assert.Equal(BodyConstraints.FreezeRotation, Goose.m_rigid.Constraints);
 
         run.HoldPointer();
         run.Host.Step();
-        Assert.True(run.Round.isGetBarrel);
+        Assert.True(Flagged());
         Assert.Equal(BodyConstraints.FreezeAll, Goose.m_rigid.Constraints);
 
         Goose.m_rigid.Velocity = new Vector3(0.4f, 0, 0);
@@ -160,6 +169,7 @@ public sealed class ItemHandlingTests : IDisposable
     public void Bend_toggles_and_rises_to_full_weight_in_a_fifth_of_a_second()
     {
         Goose.ClickBendDown();
+        Assert.Equal((true, 1), (Goose.isBendHead, Goose.clickBendCount));
         run.Host.StepSeconds(0.1f);
         Assert.InRange(Goose.bendNum, 0.4f, 0.6f);
         run.Host.StepSeconds(0.15f);
@@ -167,6 +177,61 @@ public sealed class ItemHandlingTests : IDisposable
         Assert.Equal(1f, run.Head.CcdWeight);
         Goose.ClickBendDown();
         Assert.Equal((false, 0, 0f, 0f), (Goose.isBendHead, Goose.clickBendCount, Goose.bendNum, run.Head.CcdWeight));
+    }
+
+    [Fact]
+    public void A_second_attack_press_before_any_grab_ends_the_bend_and_lifts_the_head_at_once()
+    {
+        run.Bend();
+        run.SetUnderBeak("Carrot");
+        run.Host.Step(2);
+        Goose.ClickAttackDown();
+        Goose.ClickAttackDown();
+        Assert.Equal((false, 0, 0f), (Goose.isBendHead, Goose.clickBendCount, Goose.bendNum));
+        Assert.Equal((0f, 0f, 0f), (run.Head.CcdWeight, run.Head.ChestDirectionWeight, run.Head.PostStretchWeight));
+        run.Host.Step();
+        Assert.False(Goose.isShouldThow);
+        Assert.Equal((0f, 0f), (run.Head.CcdWeight, run.Head.ChestDirectionWeight));
+    }
+
+    [Fact]
+    public void The_marker_shows_over_an_item_in_reach_and_hides_while_carrying_and_with_nothing_in_reach()
+    {
+        run.Boy.Enabled = false;
+        run.Bend();
+        Assert.False(Goose.tips.ActiveSelf);
+        run.SetUnderBeak("Pumpkin");
+        run.Host.Step(2);
+        Assert.True(Goose.tips.ActiveSelf);
+        // Only bending over it: the head is not yet aimed at the item.
+        Assert.Equal(0f, run.Head.PostStretchWeight);
+        Assert.Equal(Goose.FixedIkPos, Goose.ikPos.LocalPosition);
+
+        Goose.Transform.Position += new Vector3(1.5f, 0, 0);
+        run.Host.Step(2);
+        Assert.Empty(Goose.items);
+        Assert.False(Goose.tips.ActiveSelf);
+
+        run.SetUnderBeak("Pumpkin");
+        run.Host.Step(2);
+        Assert.True(Goose.tips.ActiveSelf);
+        Goose.ClickAttackDown();
+        run.Host.Step(2);
+        Assert.True(Goose.isShouldThow);
+        Assert.False(Goose.tips.ActiveSelf);
+    }
+
+    [Fact]
+    public void Bend_turned_off_while_carrying_keeps_the_head_on_the_item()
+    {
+        run.Grab("Carrot");
+        run.Host.Step();
+        Goose.ClickBendDown();
+        Assert.Equal((false, 0f), (Goose.isBendHead, Goose.bendNum));
+        Assert.Equal((1f, 1f), (run.Head.CcdWeight, run.Head.ChestDirectionWeight));
+        run.Host.Step();
+        Assert.Equal((1f, 1f), (run.Head.CcdWeight, run.Head.ChestDirectionWeight));
+        Assert.Equal(0f, Goose.bendNum);
     }
 
     [Fact]
@@ -181,12 +246,26 @@ public sealed class ItemHandlingTests : IDisposable
         Goose.Transform.Position += new Vector3(0, 0.3f, 0);
         Goose.FlyEvent();
         Assert.Equal(height, Goose.Transform.Position.Y, 4);
+        Assert.Equal(1, run.Plays(run.Audio.atk));
         run.Host.ReleaseJoystick();
         run.Host.ReleaseButton("/UI/fly");
         Assert.True(Goose.m_rigid.UseGravity);
         Assert.False(run.GooseAnimator.GetBool("stretch"));
 
+        run.GooseAnimator.SetBool("walk", true);
         Goose.ClickFlyDown();
         Assert.False(run.GooseAnimator.GetBool("walk"));
+    }
+
+    [Fact]
+    public void A_wing_beat_during_the_boys_knock_flaps_but_leaves_the_goose_where_the_knock_put_it()
+    {
+        Goose.ClickFlyDown();
+        Goose.isFear = true;
+        Goose.Transform.Position += new Vector3(0, 0.3f, 0);
+        float knockedTo = Goose.Transform.Position.Y;
+        Goose.FlyEvent();
+        Assert.Equal(knockedTo, Goose.Transform.Position.Y, 4);
+        Assert.Equal(1, run.Plays(run.Audio.atk));
     }
 }

@@ -25,6 +25,7 @@ public sealed class KnockBackTests : IDisposable
         var away = new Vector3(-1, 0, 0);
         goose.Transform.Rotation = Rotations.LookRotation(away);
         goose.isShouldThow = carrying;
+        run.GooseAnimator.SetBool("walk", true);
         goose.isFear = true;
         run.Host.Step();
 
@@ -33,6 +34,34 @@ public sealed class KnockBackTests : IDisposable
         Assert.Equal(BodyConstraints.FreezeRotation, goose.m_rigid.Constraints);
         Assert.False(run.Stick.Enabled);
         Assert.False(run.GooseAnimator.GetBool("walk"));
+    }
+
+    [Fact]
+    public void A_goose_right_above_the_boy_is_still_driven_off_with_a_finite_velocity()
+    {
+        var goose = run.Goose;
+        goose.Transform.Position = run.Boy.Transform.Position with { Y = 1f };
+        goose.m_rigid.UseGravity = false;
+        goose.isFear = true;
+        run.Host.Step();
+        var v = goose.m_rigid.Velocity;
+        Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), $"{v}");
+        Assert.True(v.Length() > 0.1f, $"{v}");
+    }
+
+    [Fact]
+    public void The_blow_flaps_and_spreads_the_wings_with_gravity_off_for_a_second()
+    {
+        run.GooseAnimator.SetBool("walk", true);
+        run.Boy.AttackEvent();
+        Assert.Equal(1, run.Plays(run.Audio.atk));
+        Assert.Equal((false, true), (run.GooseAnimator.GetBool("walk"), run.GooseAnimator.GetBool("stretch")));
+        Assert.False(run.Goose.m_rigid.UseGravity);
+        run.Host.StepSeconds(0.9f);
+        Assert.False(run.Goose.m_rigid.UseGravity);
+        run.Host.StepSeconds(0.2f);
+        Assert.True(run.Goose.m_rigid.UseGravity);
+        Assert.False(run.GooseAnimator.GetBool("stretch"));
     }
 
     [Fact]

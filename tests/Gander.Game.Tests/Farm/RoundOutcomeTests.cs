@@ -13,15 +13,17 @@ public sealed class RoundOutcomeTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Theory]
-    [InlineData(99.9f + Step, "99")]
-    [InlineData(50.5f, "50")]
-    [InlineData(1f, "0")]
-    [InlineData(0.01f, "0")]
-    public void The_countdown_shows_the_time_left_truncated(float before, string shown)
+    [InlineData(99.9f + Step, "99", false)]
+    [InlineData(50.5f, "50", false)]
+    [InlineData(1f, "0", false)]
+    [InlineData(0.01f, "0", true)]
+    [InlineData(Step, "0", true)]
+    public void The_countdown_shows_the_time_left_truncated_and_loses_at_zero(float before, string shown, bool lost)
     {
         run.Round.timer = before;
         run.Host.Step();
         Assert.Equal(shown, run.Goose.countdownNum.Text);
+        Assert.Equal(lost, run.Round.isFail);
     }
 
     [Fact]
@@ -78,6 +80,25 @@ public sealed class RoundOutcomeTests : IDisposable
     }
 
     [Fact]
+    public void A_carried_delivery_wins_and_the_marker_stays_over_the_let_go_item_under_the_win_screen()
+    {
+        run.Boy.Enabled = false;
+        run.Grab("Sunflower");
+        run.Host.Step();
+        Assert.False(run.Goose.tips.ActiveSelf);
+        var delivery = run.Host.Find("/deliveryPoint").Transform.Position;
+        run.Goose.Transform.Position = delivery with { Y = run.Goose.Transform.Position.Y };
+        Assert.True(run.Host.StepUntil(() => run.Round.isSuccess, 1f));
+        float left = run.Round.timer;
+        Assert.True(run.Host.StepUntil(() => run.Goose.winBG.ActiveSelf, 1f));
+        Assert.Equal(left, run.Round.timer);
+        Assert.Equal((false, false), (run.Goose.isShouldThow, run.Goose.isCancelATK));
+        run.Host.StepSeconds(1f);
+        Assert.Same(run.GrabOf("Sunflower"), Assert.Single(run.Goose.items));
+        Assert.True(run.Goose.tips.ActiveSelf);
+    }
+
+    [Fact]
     public void After_a_win_the_same_item_again_counts_nothing_and_the_next_rounds_item_wins_that_round_too_under_one_screen()
     {
         run.PushIntoDelivery("Sunflower");
@@ -89,6 +110,24 @@ public sealed class RoundOutcomeTests : IDisposable
         Assert.Equal(3, run.Round.round);
         Assert.Equal(1, run.Plays(run.Audio.win));
         Assert.Equal("2", run.Goose.RoundNumText.Text);
+
+        run.Host.ClickButton("/UI/winBG/card/next");
+        Assert.Equal("3", run.Goose.RoundNumText.Text);
+        Assert.Same(ItemPictures.Get("Hay"), run.Goose.ItemPic.Sprite!.Picture);
+    }
+
+    [Theory]
+    [InlineData(1, "Sunflower")]
+    [InlineData(4, "Pumpkin")]
+    [InlineData(7, "Fork")]
+    [InlineData(0, null)]
+    [InlineData(8, null)]
+    public void The_requested_item_picture_is_the_rounds_item_and_no_round_outside_1_to_7_changes_it(int round, string? item)
+    {
+        run.Goose.ItemPic.Sprite = null;
+        run.Round.round = round;
+        run.Goose.RoundPicChange();
+        Assert.Same(item is null ? null : ItemPictures.Get(item), run.Goose.ItemPic.Sprite?.Picture);
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public sealed class ScreenTests : IDisposable
         var start = run.Goose.Transform.Position;
         Assert.Equal(360f - 75.58f, Yaw(run.Goose.Transform), 1);
         var aim = run.Host.Find("/aimPOS").Transform.Position;
+        Assert.Equal((true, 1f), (run.GooseAnimator.GetBool("walk"), run.GooseAnimator.GetFloat("Speed")));
         run.Host.StepSeconds(8f);
         Assert.True(Vector2.Distance(Flat(aim), Flat(run.Goose.Transform.Position)) < 0.05f);
         run.Host.StepSeconds(2f);
@@ -71,6 +72,7 @@ public sealed class ScreenTests : IDisposable
         run.Round.timer = 42f;
         run.Host.ClickButton("/UI/task/ok");
         Assert.Equal(100f, run.Round.timer, 1);
+        Assert.Equal(new Vector2(-0.1f, -4.7f), Flat(run.Goose.Transform.Position));
         Assert.True(run.Goose.Enabled && run.Boy.Enabled && run.Stick.Enabled);
         foreach (var control in new[] { "/UI/Joystick", "/UI/bend", "/UI/atk", "/UI/fly" }) Assert.True(run.Host.Find(control).ActiveSelf);
         Assert.False(run.Host.Find("/UI/task").ActiveSelf);
@@ -95,8 +97,11 @@ public sealed class ScreenTests : IDisposable
         run.Round.timer = 30f;
         run.PushIntoDelivery("Sunflower");
         Assert.False(run.Goose.Enabled || run.Boy.Enabled || run.Stick.Enabled);
+        Assert.Same(ItemPictures.Get("Carrot"), run.Goose.ItemPic.Sprite!.Picture);
 
+        int clicks = run.Plays(run.Audio.click);
         run.Host.ClickButton("/UI/winBG/card/next");
+        Assert.Equal(clicks + 1, run.Plays(run.Audio.click));
         Assert.True(run.Goose.Enabled && run.Boy.Enabled && run.Stick.Enabled);
         Assert.Equal((false, false), (run.Round.isSuccess, run.Round.isHadJudge));
         Assert.Equal("2", run.Goose.RoundNumText.Text);
@@ -133,7 +138,10 @@ public sealed class ScreenTests : IDisposable
         run.Play();
         run.Round.timer = 0.01f;
         run.Host.Step(2);
+        var click = run.Audio.click;
+        int clicks = run.Plays(click);
         run.Host.ClickButton(button);
+        Assert.Equal(clicks + 1, run.Plays(click));
         Assert.True(run.Host.StepUntil(() => run.Scene.Name == "Begin", 1f));
         Assert.True(run.Host.StepUntil(() => run.Scene.Name == "Map_2", 2f));
         run.Host.Step();
@@ -145,7 +153,9 @@ public sealed class ScreenTests : IDisposable
     [Fact]
     public void The_run_mode_button_opens_run_mode_and_leaves_loadNum_alone()
     {
+        var click = run.Audio.click;
         run.Host.ClickButton("/UI/BG/runMode");
+        Assert.Equal(1, run.Plays(click));
         Assert.True(run.Host.StepUntil(() => run.Scene.Name == "dae-ditu", 1f));
         Assert.Equal(0, StaticController.loadNum);
     }

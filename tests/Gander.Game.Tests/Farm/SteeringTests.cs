@@ -81,11 +81,52 @@ public sealed class SteeringTests : IDisposable
         Assert.False(animator.GetBool("walk"));
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void The_idle_lick_comes_only_with_the_stick_let_go_and_the_head_up(bool letGo, bool bent, bool licks)
+    {
+        run.Goose.MoveStart();
+        if (letGo) run.Goose.MoveEnd();
+        if (bent) run.Goose.ClickBendDown();
+        run.Goose.LickingAction();
+        Assert.Equal(licks, run.GooseAnimator.GetBool("lick"));
+    }
+
+    public static TheoryData<string> LickEnds => new() { "its own event", "a bend press", "a move start" };
+
+    [Theory]
+    [MemberData(nameof(LickEnds))]
+    public void A_lick_ends_at(string what)
+    {
+        run.Goose.MoveStart();
+        run.Goose.MoveEnd();
+        run.Goose.LickingAction();
+        Assert.True(run.GooseAnimator.GetBool("lick"));
+        switch (what)
+        {
+            case "its own event": run.Goose.LickEvent(); break;
+            case "a bend press": run.Goose.ClickBendDown(); break;
+            default: run.Goose.MoveStart(); break;
+        }
+        Assert.False(run.GooseAnimator.GetBool("lick"));
+    }
+
+    [Fact]
+    public void Each_footfall_plays_the_footstep()
+    {
+        run.Goose.WalkEvent();
+        run.Goose.WalkEvent();
+        Assert.Equal(2, run.Plays(run.Audio.footwalk));
+    }
+
     [Fact]
     public void Water_swims_while_inside_and_walks_on_leaving_even_with_the_stick_released()
     {
         var pond = FirstWater();
         var goose = run.Goose.Transform;
+        run.GooseAnimator.SetBool("walk", true);
         goose.Position = pond.Transform.Position with { Y = 0.05f };
         run.Host.Step(3);
         Assert.True(run.GooseAnimator.GetBool("swim"));
@@ -95,6 +136,23 @@ public sealed class SteeringTests : IDisposable
         run.Host.Step(3);
         Assert.False(run.GooseAnimator.GetBool("swim"));
         Assert.True(run.GooseAnimator.GetBool("walk"));
+    }
+
+    [Fact]
+    public void Another_trigger_than_water_neither_swims_nor_stops_nor_starts_the_walk()
+    {
+        run.Boy.Enabled = false;
+        var goose = run.Goose.Transform;
+        var delivery = run.Host.Find("/deliveryPoint").Transform.Position;
+        goose.Position = delivery with { Y = goose.Position.Y };
+        run.GooseAnimator.SetBool("walk", true);
+        run.Host.Step(3);
+        Assert.False(run.GooseAnimator.GetBool("swim"));
+        Assert.True(run.GooseAnimator.GetBool("walk"));
+        run.GooseAnimator.SetBool("walk", false);
+        goose.Position = new Vector3(-6, 0.05f, 6);
+        run.Host.Step(3);
+        Assert.False(run.GooseAnimator.GetBool("walk"));
     }
 
     [Fact]

@@ -88,6 +88,9 @@ public sealed class KeyAndDoorTests : IDisposable
         Assert.False(s.Player.keyOnMouth.ActiveSelf);
         Assert.False(s.GooseBody.UseGravity);
         Assert.True(s.Ui.winTip.ActiveSelf);
+        var animator = s.Goose.GetComponent<Platform.Animation.Animator>()!;
+        Assert.False(animator.Enabled, "the goose stands still while the door swings");
+        Assert.Equal((true, false), (s.FlagsOf(s.Goose).Walk, s.FlagsOf(s.Goose).Run));
         string countdown = s.Player.cutdownNum.Text;
 
         // The round-cleared tip pops in and holds the game still: the door waits.
@@ -107,6 +110,7 @@ public sealed class KeyAndDoorTests : IDisposable
         s.StepSeconds(0.2f);
         Assert.True(Platform.Scenes.Rotations.Angle(door.Transform.LocalRotation, Rotation(passage.OpenRotation)) < 0.01f);
         Assert.True(LeafBeyond(door, doorway) > 1f, "the door swung towards the goose");
+        Assert.True(animator.Enabled && s.FlagsOf(s.Goose).Walk, "walked through");
 
         s.StepSeconds(passage.PathTime - 0.3f);
         Assert.Equal(1, s.Npc.round);
@@ -120,6 +124,7 @@ public sealed class KeyAndDoorTests : IDisposable
         Assert.True(s.Run.isHadPassCurrent);
         Assert.False(s.Run.isHadRound1key);
         Assert.False(s.Player.isPlayAni);
+        Assert.False(s.FlagsOf(s.Goose).Walk);
         Assert.True(s.GooseBody.UseGravity);
         Assert.Equal("5", s.Player.cutdownNum.Text);
         Assert.True(s.Run.joystick.ActiveSelf && s.Run.fire.ActiveSelf && s.Run.jump.ActiveSelf);

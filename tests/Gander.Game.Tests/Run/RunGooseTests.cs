@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gander.Content.Scenes.Run;
 using Gander.Game.Run;
+using Gander.Platform.Animation;
 using Gander.Platform.Host;
 
 namespace Gander.Game.Tests.Run;
@@ -16,11 +17,22 @@ public sealed class RunGooseTests : IDisposable
 
     private float AxisSpeed => s.Joystick.HorizontalSpeed;
 
+    private float HeadWeight
+    {
+        get
+        {
+            var head = s.Player.ikPos.Owner.GetComponent<HeadEffector>()!;
+            Assert.Equal(head.CcdWeight, head.ChestDirectionWeight);
+            return head.CcdWeight;
+        }
+    }
+
     [Fact]
     public void The_goose_starts_bent_runs_on_its_first_move_and_honks_only_while_walking()
     {
         s.Step();
         Assert.Equal("5", s.Player.cutdownNum.Text);
+        Assert.Equal(RunModePlayer.RunAnimationSpeed, s.Goose.GetComponent<Animator>()!.GetFloat("Speed"));
         Assert.Equal(RunModePlayer.BentSpeed, AxisSpeed);
         Assert.Equal(AxisSpeed, s.Joystick.VerticalSpeed);
 
@@ -30,6 +42,7 @@ public sealed class RunGooseTests : IDisposable
         s.StepHoldingPlay(3f); // past the first honk, at 2 s
         s.Host.ReleaseJoystick();
         Assert.Equal(0, s.Played("shout"));
+        Assert.False(s.FlagsOf(s.Goose).Run);
 
         s.Host.ClickButton(BendButton);
         Assert.Equal(RunModePlayer.NormalSpeed, AxisSpeed);
@@ -40,6 +53,8 @@ public sealed class RunGooseTests : IDisposable
         Assert.Equal(1, s.Played("shout"));
         s.Host.ReleaseJoystick();
         Assert.False(s.FlagsOf(s.Goose).Walk);
+        s.StepHoldingPlay(15f); // past the third honk, at 32 s: a goose let go is quiet
+        Assert.Equal(1, s.Played("shout"));
     }
 
     [Theory]
@@ -52,6 +67,9 @@ public sealed class RunGooseTests : IDisposable
     [InlineData(1f, -1f, 135f)]
     [InlineData(-1f, -1f, -135f)]
     [InlineData(-1f, 1f, -45f)]
+    [InlineData(1f, 2f, 26.56505f)]
+    [InlineData(1f, -2f, 153.43495f)]
+    [InlineData(-1f, -2f, -153.43495f)]
     public void The_goose_faces_the_stick_bearing_clockwise_from_up(float x, float y, float yaw)
     {
         s.Player.MoveDir(new Vector2(x, y));
@@ -83,6 +101,84 @@ public sealed class RunGooseTests : IDisposable
         Assert.True(s.GooseBody.UseGravity);
         Assert.False(s.FlagsOf(s.Goose).Stretch);
         Assert.InRange(s.Player.cdPic.FillAmount, 1f - RunSession.Frame / 20f - 1e-4f, 1f);
+    }
+
+    [Fact]
+    public void The_head_lowers_with_the_bend_and_each_flight_rises_after_and_a_bend_while_rising_holds_it()
+    {
+        s.StepHoldingPlay(0.3f);
+        Assert.Equal(1f, HeadWeight);
+        s.Host.ClickButton(BendButton);
+        s.StepHoldingPlay(0.1f);
+        Assert.InRange(HeadWeight, 0.3f, 0.7f);
+        s.StepHoldingPlay(0.2f);
+        Assert.Equal(0f, HeadWeight);
+
+        s.Host.ClickButton(FlyButton);
+        s.StepHoldingPlay(0.3f);
+        Assert.Equal(1f, HeadWeight);
+        s.Host.ClickButton(FlyButton);
+        s.StepHoldingPlay(0.3f);
+        Assert.Equal(0f, HeadWeight);
+
+        s.Host.ClickButton(BendButton);
+        s.StepHoldingPlay(0.3f);
+        s.Host.ClickButton(BendButton);
+        s.StepHoldingPlay(0.1f);
+        float rising = HeadWeight;
+        s.Host.ClickButton(BendButton);
+        s.StepHoldingPlay(0.5f);
+        Assert.Equal(rising, HeadWeight, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(BendButton)]
+    [InlineData(FlyButton)]
+    public void Turning_back_before_the_head_is_fully_down_raises_it_again(string button)
+    {
+        s.StepHoldingPlay(0.3f);
+        s.Host.ClickButton(BendButton);
+        s.StepHoldingPlay(0.3f);
+        Assert.Equal(0f, HeadWeight);
+        s.Host.ClickButton(button);
+        s.StepHoldingPlay(0.1f);
+        Assert.InRange(HeadWeight, 0.1f, 0.9f);
+        s.Host.ClickButton(button);
+        s.StepHoldingPlay(0.3f);
+        Assert.Equal(0f, HeadWeight);
+    }
+
+    [Fact]
+    public void A_flight_ended_early_is_not_ended_again_at_its_time_so_a_bend_made_since_stays()
+    {
+        s.StepHoldingPlay(0.5f);
+        s.Host.ClickButton(FlyButton);
+        s.StepHoldingPlay(1f);
+        s.Host.ClickButton(FlyButton);
+        s.Host.ClickButton(BendButton);
+        Assert.Equal(RunModePlayer.BentSpeed, AxisSpeed);
+        s.StepHoldingPlay(10f);
+        Assert.Equal(RunModePlayer.BentSpeed, AxisSpeed);
+        Assert.InRange(s.Player.cdPic.FillAmount, 0.42f, 0.52f);
+    }
+
+    [Fact]
+    public void Taking_off_ends_the_walk_and_a_move_while_flapping_runs_with_each_flap_heard()
+    {
+        s.StepHoldingPlay(0.3f);
+        s.Host.ClickButton(BendButton);
+        s.Host.HoldJoystick(RunInterface.JoystickName, new Vector2(0, 1));
+        Assert.True(s.FlagsOf(s.Goose).Walk);
+        s.Host.ClickButton(FlyButton);
+        Assert.False(s.FlagsOf(s.Goose).Walk || s.FlagsOf(s.Goose).Run);
+        int flaps = s.Played("xu");
+        s.Player.FlyEvent();
+        Assert.Equal(flaps + 1, s.Played("xu"));
+        s.Host.ReleaseJoystick();
+        s.StepHoldingPlay(0.3f);
+        Assert.Equal("StretchWings", s.Goose.GetComponent<Animator>()!.CurrentStateName);
+        s.Player.MoveStart();
+        Assert.True(s.FlagsOf(s.Goose).Run);
     }
 
     [Fact]

@@ -55,6 +55,8 @@ public sealed class SpawnerTests : IDisposable
             Assert.Contains(points, p => Vector3.Distance(p.Position, at) < 0.02f);
             Assert.Contains(villager.Name, templateNames);
         }
+        int pointsUsed = points.Count(p => wave.Exists(w => Vector3.Distance(p.Position, w.At) < 0.02f));
+        Assert.True(pointsUsed > 1, "the whole wave came out of one point");
         Assert.False(s.Host.Scene.TimedCalls.IsScheduled(s.Npc, s.Npc.CanCloneTrue));
     }
 

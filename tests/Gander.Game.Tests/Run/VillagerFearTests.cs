@@ -99,6 +99,25 @@ public sealed class VillagerFearTests : IDisposable
     }
 
     [Fact]
+    public void A_villager_keeps_its_goal_while_on_the_way_and_a_fright_sends_it_away_from_the_goose()
+    {
+        var villager = s.AddVillager("Farmer", Middle);
+        var agent = s.AgentOf(villager);
+        s.Step(2);
+        var wander = agent.Destination;
+        s.Step(5);
+        Assert.Equal(wander, agent.Destination);
+
+        var p = villager.Transform.Position;
+        s.PlaceGoose(p - new Vector3(0, 0, 6));
+        s.Step();
+        var flee = agent.Destination;
+        Assert.True(flee.Z > p.Z + 5, $"fled to {flee} from {p}");
+        s.Step(5);
+        Assert.Equal(flee, agent.Destination);
+    }
+
+    [Fact]
     public void Wander_points_lie_within_7_units_and_flee_points_around_the_mirrored_goose_towards_plus_z()
     {
         var villager = s.AddVillager("Woman", RunSession.Round4Ground(-88, 8));
@@ -107,11 +126,13 @@ public sealed class VillagerFearTests : IDisposable
         // The goose north of the villager, so that its flee points fall back into the small square.
         var goose = RunSession.Round4Ground(-88, 12);
         s.PlaceGoose(goose);
+        var spread = new List<Vector3>();
         for (int i = 0; i < 20; i++)
         {
             var p = villager.Transform.Position;
             enemy.RandomNavMove();
             var wander = agent.Destination;
+            spread.Add(wander - p);
             Assert.InRange(wander.X - p.X, -7f, 7f);
             Assert.InRange(wander.Z - p.Z, -7f, 7f);
             Assert.Equal(p.Y, wander.Y);
@@ -125,6 +146,9 @@ public sealed class VillagerFearTests : IDisposable
             Assert.Equal(p.Y, flee.Y);
             Assert.True(agent.CanReach(flee));
         }
+        // Both ways along both axes, not one corner of the square.
+        Assert.True(spread.Min(o => o.X) < 0 && spread.Max(o => o.X) > 0, "wander x");
+        Assert.True(spread.Min(o => o.Z) < 0 && spread.Max(o => o.Z) > 0, "wander z");
     }
 
     [Fact]

@@ -100,9 +100,17 @@ public sealed class InterstitialPacingTests : IDisposable
     }
 
     [Fact]
+    public void The_video_request_allows_deep_links_and_asks_for_a_horizontal_1080_by_1920_video()
+    {
+        var request = Assert.Single(ads.VideoRequestsSent);
+        Assert.Equal(new VideoAdRequest(AdSettings.FullScreenVideoUnitId, AllowDeepLinks: true, 1080, 1920, Horizontal: true), request);
+    }
+
+    [Fact]
     public void The_ad_manager_is_made_once_per_run_and_survives_scene_loads()
     {
         var first = Ads;
+        Assert.Same(first.Owner, host.Engine.KeptObjects.Find("/AdManager"));
         Assert.Equal(1, ads.Initializations);
         host.Launch();
         Assert.True(host.StepUntil(() => host.Scene.Name == "Map_2", 2f));

@@ -8,6 +8,7 @@ internal sealed class ScriptedAds : IEngineAdService, IVideoAdNetwork, IVideoAdC
     public bool EngineReady;
     public int EngineShows, ClientsMade, Initializations;
     public readonly List<IFullScreenVideoListener> VideoRequests = [];
+    public readonly List<VideoAdRequest> VideoRequestsSent = [];
     public readonly List<ScriptedVideo> VideosShown = [];
 
     public void Initialize(string gameId, bool testMode) => Initializations++;
@@ -21,7 +22,11 @@ internal sealed class ScriptedAds : IEngineAdService, IVideoAdNetwork, IVideoAdC
         return this;
     }
 
-    public void LoadFullScreenVideo(VideoAdRequest request, IFullScreenVideoListener listener) => VideoRequests.Add(listener);
+    public void LoadFullScreenVideo(VideoAdRequest request, IFullScreenVideoListener listener)
+    {
+        VideoRequestsSent.Add(request);
+        VideoRequests.Add(listener);
+    }
 
     /// <summary>The network answers the latest request with a video, cached or not.</summary>
     public ScriptedVideo Deliver(bool cached)

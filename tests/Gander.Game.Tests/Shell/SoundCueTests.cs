@@ -69,8 +69,9 @@ public sealed class SoundCueTests : IDisposable
         audio.EffectPlayOnce();
         Assert.Equal(2, host.Engine.Sounds.Count);
 
+        audio.wordEffect!.Enabled = false;
         audio.WordPlayTrue();
-        Assert.True(audio.wordEffect!.Enabled);
+        Assert.True(audio.wordEffect.Enabled);
         audio.WordPlayFalse();
         audio.WordPlayFalse();
         Assert.False(audio.wordEffect.Enabled);
