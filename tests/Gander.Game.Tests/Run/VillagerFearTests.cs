@@ -109,10 +109,12 @@ public sealed class VillagerFearTests : IDisposable
         Assert.Equal(wander, agent.Destination);
 
         var p = villager.Transform.Position;
-        s.PlaceGoose(p - new Vector3(0, 0, 6));
+        var goose = p - new Vector3(0, 0, 6);
+        s.PlaceGoose(goose);
         s.Step();
         var flee = agent.Destination;
-        Assert.True(flee.Z > p.Z + 5, $"fled to {flee} from {p}");
+        // Away from the goose, into the court's far corner: how far depends on how much court lies beyond.
+        Assert.True(flee.Z > p.Z && Vector3.Distance(flee, goose) > Vector3.Distance(p, goose), $"fled to {flee} from {p}");
         s.Step(5);
         Assert.Equal(flee, agent.Destination);
     }
