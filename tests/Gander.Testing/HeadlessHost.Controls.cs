@@ -87,13 +87,5 @@ public static class HeadlessHostControls
         host.Step();
     }
 
-    private static Vector2 ButtonCentre(HeadlessHost host, string path)
-    {
-        var obj = host.Find(path);
-        if (obj.GetComponent<Button>() is null) throw new InvalidOperationException($"'{path}' has no button.");
-        var rect = obj.GetComponent<UiRect>() ?? throw new InvalidOperationException($"'{path}' has no UiRect.");
-        if (rect.Canvas is not { Mode: CanvasMode.Screen } canvas)
-            throw new InvalidOperationException($"'{path}' is not on a screen canvas.");
-        return canvas.CanvasToScreen(rect.Center);
-    }
+    private static Vector2 ButtonCentre(HeadlessHost host, string path) => ScreenButtons.CentreOf(host.Scene, path);
 }
