@@ -42,6 +42,9 @@ internal sealed class GameWindow : IDisposable
         set => Renderer.Overlay = value ? overlay : null;
     }
 
+    /// <summary>Plays in place of a person: called each frame after the devices are read, before the pass.</summary>
+    public Action<Engine>? Pilot { get; set; }
+
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -54,6 +57,7 @@ internal sealed class GameWindow : IDisposable
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.Screen.Size = window;
         input.Feed(engine);
+        Pilot?.Invoke(engine);
         engine.Tick(realDuration);
         sound?.Update();
 

@@ -15,6 +15,7 @@ namespace Gander.Testing.Pilots;
 public sealed class FarmPilot(Engine engine)
 {
     public const string Stick = "Joystick";
+    private const string StickPath = "/UI/" + Stick;
 
     /// <summary>The item each round asks for, first round first.</summary>
     public static readonly string[] RoundItems = ["Sunflower", "Carrot", "Hay", "Pumpkin", "Barrel", "Apple", "Fork"];
@@ -37,7 +38,7 @@ public sealed class FarmPilot(Engine engine)
             return;
         }
         var goose = Goose;
-        if (goose.isFear || !Get<Joystick>("/UI/" + Stick).Enabled) pointer.SetVirtualStick(null);
+        if (goose.isFear || !Get<Joystick>(StickPath).Enabled) pointer.SetVirtualStick(null);
         else if (!goose.isShouldThow) Fetch(item);
         else if (goose.items[0].Owner.Parent!.Name != item) Press("/UI/atk");
         else SteerTowards(Find("/deliveryPoint").Transform.Position);
@@ -55,7 +56,7 @@ public sealed class FarmPilot(Engine engine)
     private void Fetch(string item)
     {
         var goose = Goose;
-        var at = Find("/" + item).Find("model")!.Transform.Position;
+        var at = RootNamed(item).Find("model")!.Transform.Position;
         var toItem = Flat(at - goose.Transform.Position);
         float distance = toItem.Length();
         if (!goose.isBendHead && distance < 1f)
@@ -96,6 +97,14 @@ public sealed class FarmPilot(Engine engine)
     {
         engine.Pointer.Press(ScreenButtons.CentreOf(Scene, button));
         lifting = button;
+    }
+
+    private SceneObject RootNamed(string name)
+    {
+        var roots = Scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].Name == name) return roots[i];
+        throw new InvalidOperationException($"No '{name}' in scene '{Scene.Name}'.");
     }
 
     private SceneObject Find(string path) =>

@@ -35,7 +35,7 @@ internal sealed unsafe partial class UiRenderer
                 source.Height *= fill;
                 break;
             case FillDirection.Radial when fill < 1:
-                RadialFill.Draw(texture, source, target, fill, tint);
+                painter.Radial(texture, source, target, fill, tint);
                 return;
         }
         if (target.Width <= 0 || target.Height <= 0) return;
@@ -44,10 +44,10 @@ internal sealed unsafe partial class UiRenderer
             var half = new Vector2(target.Width / 2, target.Height / 2);
             target.X += half.X;
             target.Y += half.Y;
-            Raylib.DrawTexturePro(texture, source, target, half, image.Rotation, tint);
+            painter.Picture(texture, source, target, half, image.Rotation, tint);
             return;
         }
-        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, tint);
+        painter.Picture(texture, source, target, Vector2.Zero, 0, tint);
     }
 
     private void DrawLabel(Label label, RectangleF area)
@@ -75,10 +75,10 @@ internal sealed unsafe partial class UiRenderer
             var tint = Colors.ToRaylib(label.ColorOf(runs[g.Run]));
             if (tint.A == 0) continue;
             var target = new Raylib_cs.Rectangle(area.X + g.Target.X, area.Y + g.Target.Y, g.Target.Width, g.Target.Height);
-            Raylib.DrawTexturePro(atlas, g.Source, target, Vector2.Zero, 0, tint);
+            painter.Picture(atlas, g.Source, target, Vector2.Zero, 0, tint);
             if (!g.Bold) continue;
             target.X += target.Height * 0.035f;
-            Raylib.DrawTexturePro(atlas, g.Source, target, Vector2.Zero, 0, tint);
+            painter.Picture(atlas, g.Source, target, Vector2.Zero, 0, tint);
         }
     }
 
@@ -97,7 +97,7 @@ internal sealed unsafe partial class UiRenderer
                 float angle = k * MathF.PI / 4;
                 var target = new Raylib_cs.Rectangle(area.X + g.Target.X + MathF.Cos(angle) * width,
                     area.Y + g.Target.Y + MathF.Sin(angle) * width, g.Target.Width + (g.Bold ? g.Target.Height * 0.035f : 0), g.Target.Height);
-                Raylib.DrawTexturePro(atlas, g.Source, target, Vector2.Zero, 0, tint);
+                painter.Picture(atlas, g.Source, target, Vector2.Zero, 0, tint);
             }
         }
     }
@@ -118,7 +118,7 @@ internal sealed unsafe partial class UiRenderer
         float width = MathF.Max(height, layout.Width + height * 0.5f);
         float inset = height * 0.12f;
         var chip = new Raylib_cs.Rectangle(area.Right - width - inset, area.Bottom - height - inset, width, height);
-        Raylib.DrawRectangleRounded(chip, 0.45f, 6, new Raylib_cs.Color(20, 24, 32, 170));
+        painter.Chip(chip, new Raylib_cs.Color(20, 24, 32, 170));
         float left = chip.X + (chip.Width - layout.Width) / 2;
         float top = chip.Y + (chip.Height - height * 0.72f * 1.2f) / 2;
         var glyphs = layout.Glyphs;
@@ -126,7 +126,7 @@ internal sealed unsafe partial class UiRenderer
         {
             var g = glyphs[i];
             var target = new Raylib_cs.Rectangle(left + g.Target.X, top + g.Target.Y, g.Target.Width, g.Target.Height);
-            Raylib.DrawTexturePro(Fonts.Atlas, g.Source, target, Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 235));
+            painter.Picture(Fonts.Atlas, g.Source, target, Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 235));
         }
     }
 }
