@@ -30,16 +30,31 @@ internal sealed unsafe partial class FontLibrary
 
     private Image PackGlyphs(List<(int Codepoint, GlyphInfo Info)> drawn)
     {
-        var infos = (GlyphInfo*)NativeMemory.Alloc((nuint)drawn.Count, (nuint)sizeof(GlyphInfo));
-        for (int i = 0; i < drawn.Count; i++) infos[i] = drawn[i].Info;
+        // The glyphs first, then the rims asked for, all in the one atlas.
+        int count = drawn.Count;
+        var bakes = new List<(RimKey Key, int Margin)>(wantedRims.Count);
+        var infos = (GlyphInfo*)NativeMemory.Alloc((nuint)(count + wantedRims.Count), (nuint)sizeof(GlyphInfo));
+        for (int i = 0; i < count; i++) infos[i] = drawn[i].Info;
+        foreach (var key in wantedRims)
+        {
+            if (!rasterized.TryGetValue(key.Codepoint, out var info) || info.Image.Data is null) continue;
+            infos[count + bakes.Count] = info with { Image = BakeOutline(info.Image, key.Reach, out int margin) };
+            bakes.Add((key, margin));
+        }
         Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(infos, &recs, drawn.Count, BaseSize, Padding, 0);
-        NativeMemory.Free(infos);
-        for (int i = 0; i < drawn.Count; i++)
+        var image = Raylib.GenImageFontAtlas(infos, &recs, count + bakes.Count, BaseSize, Padding, 0);
+        for (int i = 0; i < count; i++)
         {
             var info = drawn[i].Info;
             glyphs[drawn[i].Codepoint] = new Glyph(recs[i], info.OffsetX, info.OffsetY, info.AdvanceX, true);
         }
+        rims.Clear();
+        for (int i = 0; i < bakes.Count; i++)
+        {
+            rims[bakes[i].Key] = new Rim(recs[count + i], bakes[i].Margin);
+            Raylib.UnloadImage(infos[count + i].Image);
+        }
+        NativeMemory.Free(infos);
         Raylib.MemFree(recs);
         return image;
     }

@@ -82,7 +82,10 @@ internal sealed unsafe partial class UiRenderer
         }
     }
 
-    /// <summary>The rim: every glyph drawn in the outline colour at eight points round its place, under the text.</summary>
+    /// <summary>
+    /// The rim under the text: each glyph's baked rim as one quad; a bold glyph, or one whose rim is not baked yet, is
+    /// drawn in the outline colour at eight points round its place instead.
+    /// </summary>
     private void DrawOutline(Label label, TextLayout layout, RectangleF area)
     {
         var glyphs = layout.Glyphs;
@@ -91,7 +94,15 @@ internal sealed unsafe partial class UiRenderer
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            float width = MathF.Max(1.5f, g.Target.Height * 0.07f);
+            float width = MathF.Max(1.5f, g.Target.Height * FontLibrary.OutlineShare);
+            float toAtlas = g.Source.Height / g.Target.Height;
+            if (!g.Bold && Fonts.TryGetRim(g.Codepoint, width * toAtlas, out var rim))
+            {
+                float m = rim.Margin / toAtlas;
+                var target = new Raylib_cs.Rectangle(area.X + g.Target.X - m, area.Y + g.Target.Y - m, g.Target.Width + 2 * m, g.Target.Height + 2 * m);
+                painter.Picture(atlas, rim.Source, target, Vector2.Zero, 0, tint);
+                continue;
+            }
             for (int k = 0; k < 8; k++)
             {
                 float angle = k * MathF.PI / 4;

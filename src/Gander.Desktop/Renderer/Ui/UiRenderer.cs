@@ -54,6 +54,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     public void DrawScreen(Scene scene, Vector2 window)
     {
         frame++;
+        Fonts.Refresh(); // rims asked for in the last frame
         if (scene.FindSystem<UiSystem>() is { } ui)
         {
             BeginPanelDrawing();
