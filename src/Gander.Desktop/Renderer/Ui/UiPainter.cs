@@ -5,10 +5,15 @@ namespace Gander.Desktop.Renderer.Ui;
 
 /// <summary>
 /// Every piece of the interface goes to the GPU through here: pictures and glyphs as textured quads, cool-down sectors,
-/// key chips. While a screen canvas draws and a recording is set, each piece is written down in window pixels.
+/// key chips. A piece so faint that nothing of it shows is not sent: software GL would blend every one of its pixels
+/// for a change of a level or two. While a screen canvas draws and a recording is set, each piece is written down in
+/// window pixels.
 /// </summary>
 internal sealed class UiPainter
 {
+    /// <summary>Below this opacity (of 255) a piece moves no pixel by more than a level or two.</summary>
+    private const byte FaintestShown = 4;
+
     /// <summary>Where to write down the screen canvas's pieces; null when nothing records.</summary>
     public FrameDraws? Recording { get; set; }
 
@@ -17,18 +22,21 @@ internal sealed class UiPainter
 
     public void Picture(Texture2D texture, Rectangle source, Rectangle target, Vector2 origin, float rotation, Color tint)
     {
+        if (tint.A < FaintestShown) return;
         Raylib.DrawTexturePro(texture, source, target, origin, rotation, tint);
         Record(new UiQuad(UiQuadKind.Picture, texture, source, target, origin, rotation, tint));
     }
 
     public void Radial(Texture2D texture, Rectangle source, Rectangle target, float fill, Color tint)
     {
+        if (tint.A < FaintestShown) return;
         RadialFill.Draw(texture, source, target, fill, tint);
         Record(new UiQuad(UiQuadKind.Radial, texture, source, target, Vector2.Zero, 0, tint, fill));
     }
 
     public void Chip(Rectangle area, Color tint)
     {
+        if (tint.A < FaintestShown) return;
         Raylib.DrawRectangleRounded(area, ChipRoundness, ChipSegments, tint);
         Record(new UiQuad(UiQuadKind.Chip, default, default, area, Vector2.Zero, 0, tint));
     }
