@@ -115,7 +115,7 @@ internal static class FrameBudgetRun
             pilotBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         };
         long allocated = 0, drawCalls = 0, triangles = 0, quads = 0;
-        int collections = 0, inPlay = 0, recorded = 0;
+        int collections = 0, inPlay = 0, recorded = 0, allocating = 0;
         for (int total = 0; game.Count < frames && !play.Over && total < FrameLimit; total++)
         {
             bool playing = play.InPlay;
@@ -129,6 +129,7 @@ internal static class FrameBudgetRun
             if (!playing || ++inPlay <= WarmUpPlayFrames) continue;
             game.Add(ticks * 1000.0 / Stopwatch.Frequency);
             allocated += bytes;
+            if (bytes > 0) allocating++;
             collections += gcs;
             drawCalls += window.Renderer.DrawCalls;
             triangles += window.Renderer.Triangles;
@@ -153,7 +154,8 @@ internal static class FrameBudgetRun
         report.Add($"{name}: mesh draw calls a frame", (double)drawCalls / n, double.NaN, "");
         report.Add($"{name}: triangles a frame", (double)triangles / n, double.NaN, "");
         report.Add($"{name}: interface quads a frame", (double)quads / n, double.NaN, "");
-        report.Add($"{name}: managed allocation a frame", (double)allocated / n, 0, "B");
+        report.Add($"{name}: managed allocation a frame, mean", (double)allocated / n, 0, "B");
+        report.Add($"{name}: frames that allocate", allocating, double.NaN, "");
         report.Add($"{name}: collections", collections, 0, "");
     }
 
