@@ -115,6 +115,7 @@ internal static class FrameBudgetRun
             pilotBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         };
         long allocated = 0, drawCalls = 0, triangles = 0, quads = 0;
+        double quadPixels = 0;
         int collections = 0, inPlay = 0, recorded = 0, allocating = 0;
         for (int total = 0; game.Count < frames && !play.Over && total < FrameLimit; total++)
         {
@@ -134,6 +135,7 @@ internal static class FrameBudgetRun
             drawCalls += window.Renderer.DrawCalls;
             triangles += window.Renderer.Triangles;
             quads += ring[recorded].Interface.Count;
+            quadPixels += PixelsCovered(ring[recorded].Interface);
             if (++recorded < BlockFrames) continue;
             BareLoop.Replay(ring, recorded, window.Renderer.MeshMaterial, bare);
             recorded = 0;
@@ -154,9 +156,17 @@ internal static class FrameBudgetRun
         report.Add($"{name}: mesh draw calls a frame", (double)drawCalls / n, double.NaN, "");
         report.Add($"{name}: triangles a frame", (double)triangles / n, double.NaN, "");
         report.Add($"{name}: interface quads a frame", (double)quads / n, double.NaN, "");
+        report.Add($"{name}: interface pixels blended a frame (quads' areas)", quadPixels / n, double.NaN, "");
         report.Add($"{name}: managed allocation a frame, mean", (double)allocated / n, 0, "B");
         report.Add($"{name}: frames that allocate", allocating, double.NaN, "");
         report.Add($"{name}: collections", collections, 0, "");
+    }
+
+    private static double PixelsCovered(List<UiQuad> pieces)
+    {
+        double sum = 0;
+        for (int i = 0; i < pieces.Count; i++) sum += pieces[i].Target.Width * pieces[i].Target.Height;
+        return sum;
     }
 
     /// <summary>Draws frames until the scene is built and current, then its first frame.</summary>
