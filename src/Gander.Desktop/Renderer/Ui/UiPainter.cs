@@ -27,6 +27,14 @@ internal sealed class UiPainter
         Record(new UiQuad(UiQuadKind.Picture, texture, source, target, origin, rotation, tint));
     }
 
+    /// <summary>A whole picture over the target, drawn as the octagon round its ink.</summary>
+    public void Hull(Texture2D texture, InkHull hull, Rectangle target, Color tint)
+    {
+        if (tint.A < FaintestShown) return;
+        hull.Draw(texture, target, tint);
+        Record(new UiQuad(UiQuadKind.Hull, texture, default, target, Vector2.Zero, 0, tint, Hull: hull));
+    }
+
     public void Radial(Texture2D texture, Rectangle source, Rectangle target, float fill, Color tint)
     {
         if (tint.A < FaintestShown) return;
@@ -54,6 +62,9 @@ internal sealed class UiPainter
                     break;
                 case UiQuadKind.Radial:
                     RadialFill.Draw(p.Texture, p.Source, p.Target, p.Fill, p.Tint);
+                    break;
+                case UiQuadKind.Hull:
+                    p.Hull!.Draw(p.Texture, p.Target, p.Tint);
                     break;
                 case UiQuadKind.Chip:
                     Raylib.DrawRectangleRounded(p.Target, ChipRoundness, ChipSegments, p.Tint);

@@ -15,10 +15,12 @@ internal sealed unsafe partial class UiRenderer
         if (tint.A == 0 || area.Width <= 0 || area.Height <= 0) return;
         var texture = white;
         var source = new Raylib_cs.Rectangle(0, 0, 1, 1);
+        InkHull? hull = null;
         if (image.Sprite is { } sprite)
         {
-            texture = pictures.Get(sprite.Picture, frame);
+            texture = pictures.Get(sprite.Picture, frame, out hull);
             source = new Raylib_cs.Rectangle(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height);
+            if (source.X != 0 || source.Y != 0 || source.Width != texture.Width || source.Height != texture.Height) hull = null;
         }
         var target = ToRectangle(area);
         float fill = image.FillAmount;
@@ -39,6 +41,11 @@ internal sealed unsafe partial class UiRenderer
                 return;
         }
         if (target.Width <= 0 || target.Height <= 0) return;
+        if (hull is not null && image.Rotation == 0 && fill >= 1)
+        {
+            painter.Hull(texture, hull, target, tint);
+            return;
+        }
         if (image.Rotation != 0)
         {
             var half = new Vector2(target.Width / 2, target.Height / 2);
