@@ -156,7 +156,7 @@ internal static class FrameBudgetRun
         report.Add($"{name}: mesh draw calls a frame", (double)drawCalls / n, double.NaN, "");
         report.Add($"{name}: triangles a frame", (double)triangles / n, double.NaN, "");
         report.Add($"{name}: interface quads a frame", (double)quads / n, double.NaN, "");
-        report.Add($"{name}: interface pixels blended a frame (quads' areas)", quadPixels / n, double.NaN, "");
+        report.Add($"{name}: interface pixels blended a frame", quadPixels / n, double.NaN, "");
         report.Add($"{name}: managed allocation a frame, mean", (double)allocated / n, 0, "B");
         report.Add($"{name}: frames that allocate", allocating, double.NaN, "");
         report.Add($"{name}: collections", collections, 0, "");
@@ -165,7 +165,7 @@ internal static class FrameBudgetRun
     private static double PixelsCovered(List<UiQuad> pieces)
     {
         double sum = 0;
-        for (int i = 0; i < pieces.Count; i++) sum += pieces[i].Target.Width * pieces[i].Target.Height;
+        for (int i = 0; i < pieces.Count; i++) sum += pieces[i].Target.Width * pieces[i].Target.Height * (pieces[i].Hull?.AreaShare ?? 1);
         return sum;
     }
 

@@ -67,7 +67,7 @@ internal sealed class InkHull
         (reach[0], reach[2], reach[4], reach[6]) = (MathF.Min(reach[0], 1), MathF.Min(reach[2], 1), MathF.Min(reach[4], 0), MathF.Min(reach[6], 0));
         for (int k = 1; k < Directions.Length; k += 2) reach[k] = MathF.Min(reach[k], reach[k - 1] + reach[(k + 1) % Directions.Length]);
         var hull = new InkHull(reach);
-        return hull.Area() < WorthwhileArea ? hull : null;
+        return hull.AreaShare < WorthwhileArea ? hull : null;
     }
 
     /// <summary>Draws the picture's octagon over the target rectangle, as the whole picture would be drawn there.</summary>
@@ -94,6 +94,9 @@ internal sealed class InkHull
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(target.X + uv.X * target.Width, target.Y + uv.Y * target.Height);
     }
+
+    /// <summary>The share of the picture's square the octagon covers.</summary>
+    public float AreaShare => Area();
 
     private float Area()
     {
