@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Gander.Bench.FrameBudget;
+using Gander.Bench.Game;
 
 namespace Gander.Bench;
 
@@ -8,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frame-budget") return FrameBudgetRun.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "farm-checksum") return FarmRoundChecksum.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -55,6 +55,9 @@ internal sealed class GameWindow : IDisposable
         set => Renderer.Overlay = value ? overlay : null;
     }
 
+    /// <summary>Plays in place of a person: called each frame after the devices are read, before the pass.</summary>
+    public Action<Engine>? Pilot { get; set; }
+
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -71,6 +74,7 @@ internal sealed class GameWindow : IDisposable
         {
             engine.Screen.Size = window;
             input.Feed(engine);
+            Pilot?.Invoke(engine);
             engine.Tick(realDuration);
         }
         else PlayReplay();

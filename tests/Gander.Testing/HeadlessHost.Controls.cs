@@ -50,9 +50,8 @@ public static class HeadlessHostControls
     /// <summary>Taps the middle of the button at the path in the overlay (the pause menu) and steps that frame.</summary>
     public static void ClickOverlayButton(this HeadlessHost host, string path)
     {
-        var obj = host.Engine.Overlay.Find(path) ?? throw new InvalidOperationException($"No object at '{path}' in the overlay.");
         var pointer = host.Engine.Pointer;
-        pointer.Press(CentreOf(obj, path));
+        pointer.Press(ScreenButtons.CentreOf(host.Engine.Overlay, path));
         pointer.Release();
         host.Step();
     }
@@ -101,14 +100,5 @@ public static class HeadlessHostControls
         host.Step();
     }
 
-    private static Vector2 ButtonCentre(HeadlessHost host, string path) => CentreOf(host.Find(path), path);
-
-    private static Vector2 CentreOf(SceneObject obj, string path)
-    {
-        if (obj.GetComponent<Button>() is null) throw new InvalidOperationException($"'{path}' has no button.");
-        var rect = obj.GetComponent<UiRect>() ?? throw new InvalidOperationException($"'{path}' has no UiRect.");
-        if (rect.Canvas is not { Mode: CanvasMode.Screen } canvas)
-            throw new InvalidOperationException($"'{path}' is not on a screen canvas.");
-        return canvas.CanvasToScreen(rect.Center);
-    }
+    private static Vector2 ButtonCentre(HeadlessHost host, string path) => ScreenButtons.CentreOf(host.Scene, path);
 }

@@ -1,63 +1,60 @@
 using System.Diagnostics;
-using System.Numerics;
 using Gander.Desktop.Renderer;
-using Gander.Platform.Graphics;
-using Gander.Platform.Scenes;
+using Gander.Desktop.Renderer.Ui;
 using Raylib_cs;
 
 namespace Gander.Bench.FrameBudget;
 
 /// <summary>
-/// The yardstick: the meshes a scene shows, each drawn by a plain Raylib loop with the default material from the
-/// same camera, nothing else: no engine pass, no merging, no lighting, no interface.
+/// The yardstick: the game's own recorded frames sent again by a plain Raylib loop, nothing of the engine around them:
+/// the same sky, camera, mesh chunks (as culled and merged), material, shadows and interface quads, each frame as the
+/// game drew it, with no scene walk, simulation, layout or culling work.
 /// </summary>
-internal sealed class BareLoop : IDisposable
+internal static class BareLoop
 {
-    private readonly MeshCache meshes = new();
-    private readonly List<(Raylib_cs.Mesh Chunk, Matrix4x4 Placement)> draws = [];
-    private readonly Material material = Raylib.LoadMaterialDefault();
-    private readonly Camera3D camera;
-
-    public BareLoop(Scene scene)
+    /// <summary>Draws each recorded frame once, in order, and adds each one's time in milliseconds.</summary>
+    public static void Replay(IReadOnlyList<FrameDraws> frames, int count, Material material, FrameTimes times)
     {
-        foreach (var root in scene.Roots) Collect(root);
-        var pose = scene.ActiveCamera!.Pose;
-        var eye = GlSpace.Point(pose.Position);
-        camera = new Camera3D(eye, eye + GlSpace.Point(pose.Forward), GlSpace.Point(pose.Up), scene.ActiveCamera.FieldOfView, CameraProjection.Perspective);
-    }
-
-    public int DrawCount => draws.Count;
-
-    /// <summary>Draws <paramref name="frames"/> frames and returns each one's time in milliseconds.</summary>
-    public double[] Run(int frames)
-    {
-        var times = new double[frames];
         var clock = new Stopwatch();
-        for (int f = 0; f < frames; f++)
+        for (int f = 0; f < count; f++)
         {
             clock.Restart();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Raylib.BeginMode3D(camera);
-            foreach (var (chunk, placement) in draws) Raylib.DrawMesh(chunk, material, placement);
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-            times[f] = clock.Elapsed.TotalMilliseconds;
+            Draw(frames[f], material);
+            times.Add(clock.Elapsed.TotalMilliseconds);
         }
-        return times;
     }
 
-    public void Dispose() => meshes.Dispose();
-
-    private void Collect(SceneObject obj)
+    private static void Draw(FrameDraws frame, Material material)
     {
-        if (!obj.ActiveInHierarchy) return;
-        foreach (var c in obj.Components)
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(frame.Clear);
+        if (frame.SkyHeight > 0) Raylib.DrawRectangleGradientV(0, 0, frame.SkyWidth, frame.SkyHeight, frame.Zenith, frame.Horizon);
+        if (frame.HasWorld)
         {
-            if (c is not MeshRenderer { IsRunning: true, Mesh: { } mesh } r) continue;
-            var placement = GlSpace.MeshPlacement(r.Transform.WorldMatrix);
-            foreach (var chunk in meshes.Get(mesh, 0)) draws.Add((chunk, placement));
+            Rlgl.SetClipPlanes(frame.Near, frame.Far);
+            Raylib.BeginMode3D(frame.Camera);
+            var meshes = frame.Meshes;
+            int opaque = 0;
+            for (; opaque < meshes.Count && !meshes[opaque].SeeThrough; opaque++) DrawMesh(meshes[opaque], material);
+            BlobShadows.DrawDiscs(frame.ShadowDisc, frame.Shadows);
+            if (opaque < meshes.Count)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                for (int i = opaque; i < meshes.Count; i++) DrawMesh(meshes[i], material);
+                Rlgl.EnableDepthMask();
+            }
+            Raylib.EndMode3D();
         }
-        foreach (var child in obj.Children) Collect(child);
+        UiRenderer.BeginPanelDrawing();
+        UiPainter.Replay(frame.Interface);
+        UiRenderer.EndPanelDrawing();
+        Raylib.EndDrawing();
+    }
+
+    private static unsafe void DrawMesh(FrameDraws.MeshDraw draw, Material material)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Tint;
+        Raylib.DrawMesh(draw.Chunk, material, draw.Placement);
     }
 }

@@ -1,9 +1,5 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Gander.Content;
 using Gander.Game.Farm;
-using Gander.Platform.Host;
-using Gander.Platform.Input;
 
 namespace Gander.Bench.Game;
 
@@ -15,14 +11,13 @@ namespace Gander.Bench.Game;
 [MedianColumn]
 public class FarmRoundBench
 {
-    private const int FramesPerRound = 6000;
+    public const int FramesPerRound = 6000;
 
-    private HeadlessHost round = null!;
-    private HeadlessHost steady = null!;
-    private float heading;
+    private FarmRoundPlay round = null!;
+    private FarmRoundPlay steady = null!;
 
     [IterationSetup(Target = nameof(HundredSecondRound))]
-    public void StartRound() => round = StartPlaying();
+    public void StartRound() => round = new FarmRoundPlay();
 
     [IterationCleanup(Target = nameof(HundredSecondRound))]
     public void EndRound() => round.Dispose();
@@ -30,14 +25,14 @@ public class FarmRoundBench
     [Benchmark(Description = "a 100 s farm round, headless")]
     public void HundredSecondRound()
     {
-        for (int i = 0; i < FramesPerRound; i++) Frame(round);
+        for (int i = 0; i < FramesPerRound; i++) round.Frame();
     }
 
     [GlobalSetup(Target = nameof(SteadyFrame))]
     public void StartSteady()
     {
-        steady = StartPlaying();
-        for (int i = 0; i < 600; i++) Frame(steady); // past the starts and any buffer growth
+        steady = new FarmRoundPlay();
+        for (int i = 0; i < 600; i++) steady.Frame(); // past the starts and any buffer growth
     }
 
     [GlobalCleanup(Target = nameof(SteadyFrame))]
@@ -47,24 +42,6 @@ public class FarmRoundBench
     public void SteadyFrame()
     {
         GoManager.instance!.timer = 100f; // the round never ends here
-        Frame(steady);
-    }
-
-    private static HeadlessHost StartPlaying()
-    {
-        var host = new HeadlessHost(new GanderGame());
-        host.Load("Map_2");
-        host.Step();
-        host.ClickButton("/UI/BG/start");
-        host.ClickButton("/UI/task/ok");
-        return host;
-    }
-
-    /// <summary>The stick turns slowly round, so the goose walks circles among the items while the boy patrols.</summary>
-    private void Frame(HeadlessHost host)
-    {
-        heading += 1f / 60f;
-        host.Engine.Pointer.SetVirtualStick(new Vector2(MathF.Cos(heading), MathF.Sin(heading)));
-        host.Step();
+        steady.Frame();
     }
 }

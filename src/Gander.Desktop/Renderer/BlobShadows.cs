@@ -15,6 +15,7 @@ internal sealed class BlobShadows : IDisposable
 
     private readonly Texture2D disc;
     private readonly List<(Vector3 Center, float Radius, float Alpha, SceneObject Root)> pending = [];
+    private readonly List<Disc> discs = [];
 
     public BlobShadows()
     {
@@ -47,17 +48,34 @@ internal sealed class BlobShadows : IDisposable
     }
 
     /// <summary>Draws the queued shadows (inside 3D mode, after the opaque scene) and clears the queue.</summary>
-    public void Draw()
+    /// <summary>A shadow as drawn: a dark disc lying on the ground.</summary>
+    public readonly record struct Disc(Vector3 Center, float Radius, float Alpha);
+
+    public Texture2D Texture => disc;
+
+    /// <param name="recording">Where to write the discs down as drawn; null when nothing records.</param>
+    public void Draw(FrameDraws? recording)
     {
         if (pending.Count == 0) return;
+        discs.Clear();
+        for (int i = 0; i < pending.Count; i++) discs.Add(new Disc(pending[i].Center, pending[i].Radius, pending[i].Alpha));
+        recording?.Shadows.AddRange(discs);
+        DrawDiscs(disc, discs);
+        pending.Clear();
+    }
+
+    /// <summary>Sends the discs in one batch, over the opaque scene and under what is see-through.</summary>
+    public static void DrawDiscs(Texture2D texture, List<Disc> shadows)
+    {
+        if (shadows.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(disc.Id);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        for (int i = 0; i < pending.Count; i++)
+        for (int i = 0; i < shadows.Count; i++)
         {
-            var (c, r, a, _) = pending[i];
+            var (c, r, a) = shadows[i];
             Rlgl.Color4ub(255, 255, 255, (byte)(a * 255));
             Corner(c, -r, -r, 0, 0);
             Corner(c, -r, r, 0, 1);
@@ -69,7 +87,6 @@ internal sealed class BlobShadows : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        pending.Clear();
     }
 
     public void Dispose() => Raylib.UnloadTexture(disc);

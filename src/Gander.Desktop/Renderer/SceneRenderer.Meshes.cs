@@ -82,18 +82,24 @@ internal sealed unsafe partial class SceneRenderer
         for (int i = 0; i < seeThrough.Count; i++)
         {
             var (r, _, alpha) = seeThrough[i];
-            DrawChunks(r.Mesh!, r.Transform.WorldMatrix, r.Color with { A = alpha });
+            DrawChunks(r.Mesh!, r.Transform.WorldMatrix, r.Color with { A = alpha }, seeThroughPass: true);
         }
         Rlgl.EnableDepthMask();
         seeThrough.Clear();
     }
 
-    private void DrawChunks(Platform.Graphics.Mesh mesh, Matrix4x4 world, Platform.Graphics.Color tint)
+    private void DrawChunks(Platform.Graphics.Mesh mesh, Matrix4x4 world, Platform.Graphics.Color tint, bool seeThroughPass = false)
     {
         var placement = GlSpace.MeshPlacement(world);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(tint);
+        var albedo = Colors.ToRaylib(tint);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = albedo;
         var chunks = meshes.Get(mesh, frame);
-        for (int i = 0; i < chunks.Length; i++) Raylib.DrawMesh(chunks[i], material, placement);
+        for (int i = 0; i < chunks.Length; i++)
+        {
+            Raylib.DrawMesh(chunks[i], material, placement);
+            Triangles += chunks[i].TriangleCount;
+            recording?.Meshes.Add(new FrameDraws.MeshDraw(chunks[i], placement, albedo, seeThroughPass));
+        }
         DrawCalls += chunks.Length;
     }
 

@@ -26,6 +26,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Material material;
     private readonly int sunDirection, sunColor, ambientColor, fogColor, fogRange, viewPosition, viewForward;
     private Scene? shownScene;
+    private FrameDraws? recording;
     private long frame;
     private Vector3 eye, lookDirection;
     private ViewFrustum view;
@@ -57,13 +58,29 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Mesh draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Where each frame's draws are written down, for a plain loop to send again; null when nothing records.</summary>
+    public FrameDraws? Recording
+    {
+        get => recording;
+        set
+        {
+            recording = value;
+            Ui.Recording = value;
+        }
+    }
+
     public void Draw(Scene? scene, Vector2 window)
     {
         frame++;
         DrawCalls = 0;
+        Triangles = 0;
+        recording?.Reset();
         if (!ReferenceEquals(scene, shownScene)) Show(scene);
         var camera = scene?.ActiveCamera;
-        Sky.Draw(camera, scene?.Lighting, window);
+        Sky.Draw(camera, scene?.Lighting, window, recording);
         if (scene is not null && camera is { IsRunning: true }) DrawWorld(scene, camera, window);
         if (scene is not null) Ui.DrawScreen(scene, window);
         if (frame % HousekeepingInterval == 0) ReleaseUnused();
@@ -95,6 +112,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // The projection is built when 3D mode begins, so the clip planes go first.
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(glCamera);
+        if (recording is not null)
+        {
+            recording.HasWorld = true;
+            recording.Camera = glCamera;
+            (recording.Near, recording.Far) = (camera.Near, camera.Far);
+            recording.ShadowDisc = shadows.Texture;
+        }
         SetLighting(scene.Lighting);
         view = ViewFrustum.Of(camera, window.X / MathF.Max(1f, window.Y));
         sight = SightLine.Of(camera);
@@ -102,7 +126,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // The characters and items near the camera go first, so the depth test spares the scenery behind them.
         DrawRenderers(scene);
         DrawScenery();
-        shadows.Draw();
+        shadows.Draw(recording);
         DrawSeeThrough();
         Ui.DrawWorld(scene);
         Overlay?.DrawInWorld(scene);
@@ -125,6 +149,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         meshes.ReleaseUnused(frame - HousekeepingInterval);
         Ui.ReleaseUnused();
     }
+
+    /// <summary>The lit material every mesh is drawn with, its lighting as last set.</summary>
+    internal Material MeshMaterial => material;
 
     private static Vector3 Rgb(Platform.Graphics.Color c) => new(c.R, c.G, c.B);
 }

@@ -13,20 +13,27 @@ internal static class Sky
 {
     private static readonly Platform.Graphics.Color NoCamera = new(0.55f, 0.75f, 0.95f);
 
-    public static void Draw(Camera? camera, SceneLighting? lighting, Vector2 window)
+    /// <param name="recording">Where to write the backdrop down as drawn; null when nothing records.</param>
+    public static void Draw(Camera? camera, SceneLighting? lighting, Vector2 window, FrameDraws? recording = null)
     {
         var background = camera?.Background ?? NoCamera;
         if (camera is null || lighting is null)
         {
             Raylib.ClearBackground(Colors.ToRaylib(background));
+            if (recording is not null) recording.Clear = Colors.ToRaylib(background);
             return;
         }
         var zenith = new Platform.Graphics.Color(background.R * 0.72f, background.G * 0.82f, background.B * 0.98f);
         var horizon = Mix(background, lighting.Fog, 0.6f);
         Raylib.ClearBackground(Colors.ToRaylib(horizon));
+        if (recording is not null) recording.Clear = Colors.ToRaylib(horizon);
         float y = HorizonHeight(camera, window.Y);
         if (y <= 0) return;
-        Raylib.DrawRectangleGradientV(0, 0, (int)window.X, (int)MathF.Min(y, window.Y), Colors.ToRaylib(zenith), Colors.ToRaylib(horizon));
+        int width = (int)window.X, height = (int)MathF.Min(y, window.Y);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(zenith), Colors.ToRaylib(horizon));
+        if (recording is null) return;
+        (recording.SkyWidth, recording.SkyHeight) = (width, height);
+        (recording.Zenith, recording.Horizon) = (Colors.ToRaylib(zenith), Colors.ToRaylib(horizon));
     }
 
     /// <summary>Where the horizon crosses the middle of the picture, in pixels from the top.</summary>

@@ -30,12 +30,17 @@ public sealed partial class PhysicsWorld : SceneSystem
     private int nextBodyId;
     private int stepNumber; // counts trigger passes, one a physics step; see BodyLink.ChangedStep
     private bool unloaded;
+    private string? pairTableNote; // why the pair table kept the library's size, logged at the first step
 
     public PhysicsWorld()
     {
         world = new World { SolveMode = SolveMode.Deterministic };
         world.BroadPhaseFilter = new ContactPairFilter(this);
+        pairTableNote = PairTableTrim.Apply(world.DynamicTree);
     }
+
+    /// <summary>Slots in the simulation's broad-phase pair table, which it scans every step.</summary>
+    internal int PairTableSlots => PairTableTrim.SlotCount(world);
 
     /// <summary>Acceleration of bodies that use gravity, in world units per second squared.</summary>
     public Vector3 Gravity
@@ -50,6 +55,11 @@ public sealed partial class PhysicsWorld : SceneSystem
     protected internal override void Simulate(float stepDuration)
     {
         if (unloaded) return;
+        if (pairTableNote is not null)
+        {
+            Scene.Engine?.Log.Warning(pairTableNote);
+            pairTableNote = null;
+        }
         SyncBodiesFromTransforms(stepDuration);
         SyncOwnBodies();
         world.Step(stepDuration, multiThread: false);

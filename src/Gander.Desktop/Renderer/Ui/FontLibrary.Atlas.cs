@@ -1,9 +1,8 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Gander.Desktop.Renderer.Ui;
 
-// Packing the rasterized glyphs into one texture.
+// Packing the rasterized glyphs, and the rims baked from them, into one texture.
 internal sealed unsafe partial class FontLibrary
 {
     private void Pack()
@@ -28,19 +27,33 @@ internal sealed unsafe partial class FontLibrary
         Version++;
     }
 
+    /// <summary>
+    /// The glyphs, and the rims asked for, on shelves in one grey-and-alpha texture, each as tall as it is: a Chinese
+    /// glyph rasterized larger and a rim both stand taller than the raster size.
+    /// </summary>
     private Image PackGlyphs(List<(int Codepoint, GlyphInfo Info)> drawn)
     {
-        var infos = (GlyphInfo*)NativeMemory.Alloc((nuint)drawn.Count, (nuint)sizeof(GlyphInfo));
-        for (int i = 0; i < drawn.Count; i++) infos[i] = drawn[i].Info;
-        Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(infos, &recs, drawn.Count, BaseSize, Padding, 0);
-        NativeMemory.Free(infos);
+        var pieces = new List<Image>(drawn.Count + wantedRims.Count);
+        foreach (var (_, info) in drawn) pieces.Add(info.Image);
+        var bakes = new List<(RimKey Key, int Margin)>(wantedRims.Count);
+        foreach (var key in wantedRims)
+        {
+            if (!rasterized.TryGetValue(key.Codepoint, out var info) || info.Image.Data is null) continue;
+            pieces.Add(BakeOutline(info.Image, key.Reach, out int margin));
+            bakes.Add((key, margin));
+        }
+        var image = ShelfAtlas.Pack(pieces, Padding, out var places);
         for (int i = 0; i < drawn.Count; i++)
         {
             var info = drawn[i].Info;
-            glyphs[drawn[i].Codepoint] = new Glyph(recs[i], info.OffsetX, info.OffsetY, info.AdvanceX, true);
+            glyphs[drawn[i].Codepoint] = new Glyph(places[i], info.OffsetX, info.OffsetY, info.AdvanceX, true);
         }
-        Raylib.MemFree(recs);
+        rims.Clear();
+        for (int i = 0; i < bakes.Count; i++)
+        {
+            rims[bakes[i].Key] = new Rim(places[drawn.Count + i], bakes[i].Margin);
+            Raylib.UnloadImage(pieces[drawn.Count + i]);
+        }
         return image;
     }
 

@@ -72,7 +72,8 @@ internal sealed unsafe partial class FontLibrary : IDisposable
     /// <summary>Rasterizes the characters asked for since the last call and packs the atlas again.</summary>
     public void Refresh()
     {
-        if (pending.Count == 0) return;
+        if (pending.Count == 0 && !rimsPending) return;
+        rimsPending = false;
         var missing = Rasterize(latin, pending, 1f);
         if (missing.Count > 0 && FindChinese() is { } cjk) missing = Rasterize(cjk, missing, ChineseScale);
         if (missing.Count > 0) NoteUncovered(missing);

@@ -9,12 +9,16 @@ namespace Gander.Desktop.Renderer.Ui;
 /// </summary>
 internal sealed unsafe class PictureTextures : IDisposable
 {
-    private readonly Dictionary<Picture, (Texture2D Texture, long LastDrawn)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Picture, (Texture2D Texture, InkHull? Hull, long LastDrawn)> uploaded = new(ReferenceEqualityComparer.Instance);
 
-    public Texture2D Get(Picture picture, long frame)
+    public Texture2D Get(Picture picture, long frame) => Get(picture, frame, out _);
+
+    /// <param name="hull">The octagon round the picture's ink, worked out once at upload; null if it saves too little.</param>
+    public Texture2D Get(Picture picture, long frame, out InkHull? hull)
     {
-        if (!uploaded.TryGetValue(picture, out var entry)) entry.Texture = Upload(picture);
-        uploaded[picture] = (entry.Texture, frame);
+        if (!uploaded.TryGetValue(picture, out var entry)) (entry.Texture, entry.Hull) = (Upload(picture), InkHull.Of(picture));
+        uploaded[picture] = (entry.Texture, entry.Hull, frame);
+        hull = entry.Hull;
         return entry.Texture;
     }
 

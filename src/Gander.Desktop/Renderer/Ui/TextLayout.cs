@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Gander.Desktop.Renderer.Ui;
 
 /// <summary>One glyph of a laid-out text: its atlas rectangle and where it lands, relative to the text's box.</summary>
-internal readonly record struct PlacedGlyph(Rectangle Source, Rectangle Target, int Run, bool Bold);
+internal readonly record struct PlacedGlyph(Rectangle Source, Rectangle Target, int Run, bool Bold, int Codepoint = 0);
 
 /// <summary>
 /// A label's text broken into lines within its box and aligned, glyph by glyph, in canvas units. Laid out again
@@ -153,7 +153,7 @@ internal sealed class TextLayout
                     // Until the text is aligned, x is from the line's start and y from the line's baseline.
                     var target = new Rectangle(x + (glyph.OffsetX - pad) * scale, (glyph.OffsetY - pad) * scale - size * AscentShare,
                         source.Width * scale, source.Height * scale);
-                    layout.placed.Add(new PlacedGlyph(source, target, run, bold));
+                    layout.placed.Add(new PlacedGlyph(source, target, run, bold, codepoint));
                 }
                 x += glyph.Advance * scale;
             }

@@ -15,10 +15,12 @@ internal sealed unsafe partial class UiRenderer
         if (tint.A == 0 || area.Width <= 0 || area.Height <= 0) return;
         var texture = white;
         var source = new Raylib_cs.Rectangle(0, 0, 1, 1);
+        InkHull? hull = null;
         if (image.Sprite is { } sprite)
         {
-            texture = pictures.Get(sprite.Picture, frame);
+            texture = pictures.Get(sprite.Picture, frame, out hull);
             source = new Raylib_cs.Rectangle(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height);
+            if (source.X != 0 || source.Y != 0 || source.Width != texture.Width || source.Height != texture.Height) hull = null;
         }
         var target = ToRectangle(area);
         float fill = image.FillAmount;
@@ -35,19 +37,24 @@ internal sealed unsafe partial class UiRenderer
                 source.Height *= fill;
                 break;
             case FillDirection.Radial when fill < 1:
-                RadialFill.Draw(texture, source, target, fill, tint);
+                painter.Radial(texture, source, target, fill, tint);
                 return;
         }
         if (target.Width <= 0 || target.Height <= 0) return;
+        if (hull is not null && image.Rotation == 0 && fill >= 1)
+        {
+            painter.Hull(texture, hull, target, tint);
+            return;
+        }
         if (image.Rotation != 0)
         {
             var half = new Vector2(target.Width / 2, target.Height / 2);
             target.X += half.X;
             target.Y += half.Y;
-            Raylib.DrawTexturePro(texture, source, target, half, image.Rotation, tint);
+            painter.Picture(texture, source, target, half, image.Rotation, tint);
             return;
         }
-        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, tint);
+        painter.Picture(texture, source, target, Vector2.Zero, 0, tint);
     }
 
     private void DrawLabel(Label label, RectangleF area)
@@ -75,14 +82,17 @@ internal sealed unsafe partial class UiRenderer
             var tint = Colors.ToRaylib(label.ColorOf(runs[g.Run]));
             if (tint.A == 0) continue;
             var target = new Raylib_cs.Rectangle(area.X + g.Target.X, area.Y + g.Target.Y, g.Target.Width, g.Target.Height);
-            Raylib.DrawTexturePro(atlas, g.Source, target, Vector2.Zero, 0, tint);
+            painter.Picture(atlas, g.Source, target, Vector2.Zero, 0, tint);
             if (!g.Bold) continue;
             target.X += target.Height * 0.035f;
-            Raylib.DrawTexturePro(atlas, g.Source, target, Vector2.Zero, 0, tint);
+            painter.Picture(atlas, g.Source, target, Vector2.Zero, 0, tint);
         }
     }
 
-    /// <summary>The rim: every glyph drawn in the outline colour at eight points round its place, under the text.</summary>
+    /// <summary>
+    /// The rim under the text: each glyph's baked rim as one quad; a bold glyph, or one whose rim is not baked yet, is
+    /// drawn in the outline colour at eight points round its place instead.
+    /// </summary>
     private void DrawOutline(Label label, TextLayout layout, RectangleF area)
     {
         var glyphs = layout.Glyphs;
@@ -91,13 +101,21 @@ internal sealed unsafe partial class UiRenderer
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            float width = MathF.Max(1.5f, g.Target.Height * 0.07f);
+            float width = MathF.Max(1.5f, g.Target.Height * FontLibrary.OutlineShare);
+            float toAtlas = g.Source.Height / g.Target.Height;
+            if (!g.Bold && Fonts.TryGetRim(g.Codepoint, width * toAtlas, out var rim))
+            {
+                float m = rim.Margin / toAtlas;
+                var target = new Raylib_cs.Rectangle(area.X + g.Target.X - m, area.Y + g.Target.Y - m, g.Target.Width + 2 * m, g.Target.Height + 2 * m);
+                painter.Picture(atlas, rim.Source, target, Vector2.Zero, 0, tint);
+                continue;
+            }
             for (int k = 0; k < 8; k++)
             {
                 float angle = k * MathF.PI / 4;
                 var target = new Raylib_cs.Rectangle(area.X + g.Target.X + MathF.Cos(angle) * width,
                     area.Y + g.Target.Y + MathF.Sin(angle) * width, g.Target.Width + (g.Bold ? g.Target.Height * 0.035f : 0), g.Target.Height);
-                Raylib.DrawTexturePro(atlas, g.Source, target, Vector2.Zero, 0, tint);
+                painter.Picture(atlas, g.Source, target, Vector2.Zero, 0, tint);
             }
         }
     }
@@ -118,7 +136,7 @@ internal sealed unsafe partial class UiRenderer
         float width = MathF.Max(height, layout.Width + height * 0.5f);
         float inset = height * 0.12f;
         var chip = new Raylib_cs.Rectangle(area.Right - width - inset, area.Bottom - height - inset, width, height);
-        Raylib.DrawRectangleRounded(chip, 0.45f, 6, new Raylib_cs.Color(20, 24, 32, 170));
+        painter.Chip(chip, new Raylib_cs.Color(20, 24, 32, 170));
         float left = chip.X + (chip.Width - layout.Width) / 2;
         float top = chip.Y + (chip.Height - height * 0.72f * 1.2f) / 2;
         var glyphs = layout.Glyphs;
@@ -126,7 +144,7 @@ internal sealed unsafe partial class UiRenderer
         {
             var g = glyphs[i];
             var target = new Raylib_cs.Rectangle(left + g.Target.X, top + g.Target.Y, g.Target.Width, g.Target.Height);
-            Raylib.DrawTexturePro(Fonts.Atlas, g.Source, target, Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 235));
+            painter.Picture(Fonts.Atlas, g.Source, target, Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 235));
         }
     }
 }

@@ -22,6 +22,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     private readonly Dictionary<Label, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, TextLayout> hintLayouts = [];
     private readonly UiDrawPlan plan = new();
+    private readonly UiPainter painter = new();
     private readonly List<(SceneObject Owner, Button Button, RectangleF Area)> heldHints = [];
     private readonly Texture2D white;
     private long frame;
@@ -33,6 +34,13 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     }
 
     public FontLibrary Fonts { get; }
+
+    /// <summary>Where the screen canvases' pieces are written down as drawn; null when nothing records.</summary>
+    public FrameDraws? Recording
+    {
+        get => painter.Recording;
+        set => painter.Recording = value;
+    }
 
     /// <summary>A new scene is shown: texts of the old one are forgotten and the new one's characters loaded.</summary>
     public void Show(Scene? scene)
@@ -46,6 +54,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     public void DrawScreen(Scene scene, Vector2 window)
     {
         frame++;
+        Fonts.Refresh(); // rims asked for in the last frame
         if (scene.FindSystem<UiSystem>() is { } ui)
         {
             BeginPanelDrawing();
@@ -58,7 +67,9 @@ internal sealed unsafe partial class UiRenderer : IDisposable
                 float scale = canvas.ScaleFactor;
                 Rlgl.PushMatrix();
                 Rlgl.Scalef(scale, scale, 1);
+                painter.ScreenScale = scale;
                 DrawElements(elements, canvas, ui);
+                painter.ScreenScale = 0;
                 Rlgl.PopMatrix();
             }
             EndPanelDrawing();
@@ -104,14 +115,14 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     }
 
     // Panels are flat and drawn in order, so neither culling nor depth writes may get in the way.
-    private static void BeginPanelDrawing()
+    internal static void BeginPanelDrawing()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
     }
 
-    private static void EndPanelDrawing()
+    internal static void EndPanelDrawing()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
