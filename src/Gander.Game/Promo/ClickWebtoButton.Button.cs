@@ -153,7 +153,7 @@ public sealed partial class ClickWebtoButton
         shownPicture = picture;
         shownSource = source;
         buttonWebImage.Sprite = GetSprite(picture);
-        AspectFit.Apply(buttonWebImage.Owner.GetComponent<UiRect>()!, picture.Width, picture.Height);
+        Letterbox.Apply(buttonWebImage.Owner.GetComponent<UiRect>()!, picture.Width, picture.Height);
         button.IsTappable = true;
         buttonCloseWeb.IsTappable = true;
         OnChangeBtnAnim();

@@ -106,7 +106,7 @@ public sealed partial class ClickWebtoButton
         var animation = player.Animation!;
         // The still picture under the window would show through a GIF's clear parts, out of shape.
         buttonWebImage.Sprite = GetSprite(PromotionPictures.Blank());
-        AspectFit.Apply(buttonWebImage.Owner.GetComponent<UiRect>()!, animation.Width, animation.Height);
+        Letterbox.Apply(buttonWebImage.Owner.GetComponent<UiRect>()!, animation.Width, animation.Height);
         gifWindow.SetActive(true);
         button.IsTappable = false;
         buttonCloseWeb.IsTappable = true;

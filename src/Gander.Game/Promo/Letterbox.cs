@@ -4,7 +4,7 @@ using Gander.Platform.Ui;
 namespace Gander.Game.Promo;
 
 /// <summary>Fits an element into its square parent with a picture's proportions, centred, the rest left empty.</summary>
-internal static class AspectFit
+internal static class Letterbox
 {
     public static void Apply(UiRect rect, int width, int height)
     {
