@@ -37,7 +37,7 @@ public sealed partial class RunModePlayer
         RunManager.instance.uiControl.TipDisplay();
         Scene.Remove(key);
         keyOnMouth.SetActive(true);
-        if (doorTouchedWithoutKey is { } door && m_rigid.IsTouching(door) && DoorPassage.Named(door.Owner.Name) is { } passage)
+        if (doorTouchedWithoutKey is { } door && m_rigid.Touches(door) && DoorPassage.Named(door.Owner.Name) is { } passage)
             OpenDoor(door.Owner, passage);
     }
 

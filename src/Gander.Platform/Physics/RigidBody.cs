@@ -96,7 +96,7 @@ public sealed class RigidBody : Component
     /// Whether one of the body's colliders touched <paramref name="other"/> in the last physics step: a contact that
     /// began earlier and still holds counts, so code that learns something new mid-contact can ask.
     /// </summary>
-    public bool IsTouching(Collider other) => Link is { } link && link.World.Touches(link, other);
+    public bool Touches(Collider other) => Link is { } link && link.World.Touches(link, other);
 
     protected override void OnEnabled() => Scene.GetSystem<PhysicsWorld>().AddBody(this);
 

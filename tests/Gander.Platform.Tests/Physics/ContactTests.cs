@@ -85,16 +85,16 @@ public class ContactTests
         var pusher = goose.Owner.AddComponent(new Pusher { Velocity = new Vector3(0, 0, slide) });
         world.Step(10);
         Assert.Empty(gooseLog.Entries);
-        Assert.False(goose.IsTouching(wallCollider));
+        Assert.False(goose.Touches(wallCollider));
 
         pusher.Velocity = new Vector3(2, 0, slide);
         world.Step(30);
         Assert.Equal(["begin:wall"], gooseLog.Entries);
-        Assert.True(goose.IsTouching(wallCollider));
+        Assert.True(goose.Touches(wallCollider));
 
         pusher.Velocity = new Vector3(-3, 0, 0);
         world.Step(30);
-        Assert.False(goose.IsTouching(wallCollider));
+        Assert.False(goose.Touches(wallCollider));
         Assert.Equal(["begin:wall"], gooseLog.Entries);
     }
 
