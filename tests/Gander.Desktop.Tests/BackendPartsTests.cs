@@ -49,6 +49,16 @@ public sealed class BackendPartsTests
     public void A_key_name_names_its_key(string hint, KeyboardKey key) => Assert.Equal(key, new KeyNames().KeyOf(hint));
 
     [Theory]
+    [InlineData(true, false, true, true, "Down")]
+    [InlineData(false, true, false, false, "Up")]
+    [InlineData(false, false, false, true, "Tap")]   // down and up between two frames: only the queue saw it
+    [InlineData(false, false, true, true, "None")]   // held at both looks: a queued press is its repeat
+    [InlineData(false, false, true, false, "None")]
+    [InlineData(false, false, false, false, "None")]
+    public void A_key_reads_as_the_edge_the_window_saw(bool wentDown, bool cameUp, bool isDown, bool pressQueued, string edge) =>
+        Assert.Equal(edge, KeyEdges.Of(wentDown, cameUp, isDown, pressQueued).ToString());
+
+    [Theory]
     [InlineData(0.5f, 0.5f, 5f, 1f)]    // on the step, from above
     [InlineData(0.5f, 0.5f, 0.9f, 0f)]  // under the step's top: the ground below it
     [InlineData(-3f, 0.5f, 5f, 0f)]     // beside the step

@@ -21,6 +21,8 @@ public static class PauseScreen
     private static readonly Color Berry = new(0.95f, 0.5f, 0.45f);
     public static readonly Color Focus = new(1f, 0.84f, 0.29f);
 
+    private const float FirstEntry = 160, EntryStep = 90, UnderLastEntry = 80;
+
     /// <summary>Over every canvas of the scenes below.</summary>
     public const int SortOrder = 100;
 
@@ -32,15 +34,25 @@ public static class PauseScreen
         var veil = UiKit.Cover(canvas, "veil");
         veil.Picture(null, new Color(0.02f, 0.03f, 0.05f, 0.6f));
 
-        var main = UiKit.Element(veil, "main", new Vector2(0.5f), Vector2.Zero, new Vector2(480, 600));
+        var main = UiKit.Element(veil, "main", new Vector2(0.5f), Vector2.Zero, new Vector2(480, 0));
         main.Picture(InterfacePictures.Panel);
         UiKit.Element(main, "heading", Top, new Vector2(0, 70), new Vector2(420, 64)).Localised("暂停", "Paused", 50, Palette.Ink);
         var mainList = List(main);
-        var resume = Entry(main, "resume", 160, "继续", "Resume", Leaf);
-        var controlsEntry = Entry(main, "controls", 250, "操作说明", "Controls", Sky);
-        var settingsEntry = Entry(main, "settings", 340, "设置", "Settings", Sky);
-        var title = Entry(main, "title", 430, "回到标题", "Back to title", Sky);
-        var quit = Entry(main, "quit", 520, "退出游戏", "Quit", Berry);
+        var resume = Entry(main, "resume", "继续", "Resume", Leaf);
+        var controlsEntry = Entry(main, "controls", "操作说明", "Controls", Sky);
+        var settingsEntry = Entry(main, "settings", "设置", "Settings", Sky);
+        var title = Entry(main, "title", "回到标题", "Back to title", Sky);
+        var quit = Entry(main, "quit", "退出游戏", "Quit", Berry);
+        Button[] entries = [resume, controlsEntry, settingsEntry, title, quit];
+        var column = main.AddComponent(new MenuColumn
+        {
+            page = main.GetComponent<UiRect>()!,
+            entries = Array.ConvertAll(entries, e => e.Owner.GetComponent<UiRect>()!),
+            firstY = FirstEntry,
+            step = EntryStep,
+            foot = UnderLastEntry,
+        });
+        column.Lay(); // the page's height too
 
         var (settingsPage, settings, settingsList, back) = SettingsScreen.Build(veil);
         var controls = ControlsCardScreen.Build(veil, "controls", Vector2.Zero);
@@ -52,6 +64,7 @@ public static class PauseScreen
             settingsPage = settingsPage,
             resume = resume.Owner,
             mainList = mainList,
+            mainColumn = column,
             settingsList = settingsList,
             settings = settings,
             controls = controls,
@@ -75,6 +88,7 @@ public static class PauseScreen
         return page.AddComponent(new MenuList { focus = focus.GetComponent<UiRect>()! });
     }
 
-    private static Button Entry(SceneObject page, string name, float y, string chinese, string english, Color tint) =>
-        SceneButtons.Word(page, name, Top, new Vector2(0, y), new Vector2(340, 70), chinese, english, UiAction.None, tint);
+    /// <summary>An entry of the main page; its <see cref="MenuColumn"/> gives it its place down the page.</summary>
+    private static Button Entry(SceneObject page, string name, string chinese, string english, Color tint) =>
+        SceneButtons.Word(page, name, Top, Vector2.Zero, new Vector2(340, 70), chinese, english, UiAction.None, tint);
 }

@@ -23,7 +23,10 @@ internal sealed class DesktopInput
         (GamepadButton.LeftFaceDown, "PadDown"), (GamepadButton.LeftFaceLeft, "PadLeft"), (GamepadButton.LeftFaceRight, "PadRight"),
     ];
 
+    private const int PressQueueLength = 16;
+
     private readonly KeyNames keyNames = new();
+    private readonly List<KeyboardKey> queuedPresses = new(PressQueueLength);
     private bool pointerDown;
 
     public void Feed(Engine engine)
@@ -73,13 +76,17 @@ internal sealed class DesktopInput
 
     private void FeedMapKeys(Engine engine)
     {
+        queuedPresses.Clear();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            queuedPresses.Add(key);
         var names = engine.Keys.KeyNames;
         for (int i = 0; i < names.Count; i++)
         {
             var key = keyNames.KeyOf(names[i]);
             if (key == KeyboardKey.Null) continue;
-            if (Raylib.IsKeyPressed(key)) engine.PressKey(names[i]);
-            if (Raylib.IsKeyReleased(key)) engine.ReleaseKey(names[i]);
+            var edge = KeyEdges.Of(Raylib.IsKeyPressed(key), Raylib.IsKeyReleased(key), Raylib.IsKeyDown(key), queuedPresses.Contains(key));
+            if (edge is KeyEdge.Down or KeyEdge.Tap) engine.PressKey(names[i]);
+            if (edge is KeyEdge.Up or KeyEdge.Tap) engine.ReleaseKey(names[i]);
         }
     }
 

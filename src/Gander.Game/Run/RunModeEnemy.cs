@@ -111,9 +111,10 @@ public sealed partial class RunModeEnemy : Component
 
     protected override void OnCollisionBegin(Collider other)
     {
-        if (other.Owner.Tag != PlayerTag || isCaught) return;
-        isCaught = true;
         var r = RunManager.instance;
+        // Once the run is won or lost its round is over, though the card takes a second to pop in over it.
+        if (other.Owner.Tag != PlayerTag || isCaught || r.isGameWin || r.isGameFail) return;
+        isCaught = true;
         var npc = NPCManager.instance;
         PlayPeopleCue(CatchCue);
         Scene.Clone(killEffect, Transform.Position + EffectOffset, Quaternion.Identity);

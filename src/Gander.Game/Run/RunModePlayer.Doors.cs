@@ -14,6 +14,9 @@ public sealed partial class RunModePlayer
     /// <summary>The key picked up last; a key touching two of the goose's colliders in one step is taken once.</summary>
     private SceneObject? takenKey;
 
+    /// <summary>The closed door touched last without the key: a goose that takes the key while still against it opens it.</summary>
+    private Collider? doorTouchedWithoutKey;
+
     protected override void OnCollisionBegin(Collider other)
     {
         var touched = other.Owner;
@@ -22,7 +25,9 @@ public sealed partial class RunModePlayer
             if (touched != takenKey) TakeKey(touched);
             return;
         }
-        if (RunManager.instance.isHadRound1key && DoorPassage.Named(touched.Name) is { } door) OpenDoor(touched, door);
+        if (DoorPassage.Named(touched.Name) is not { } door) return;
+        if (RunManager.instance.isHadRound1key) OpenDoor(touched, door);
+        else doorTouchedWithoutKey = other;
     }
 
     private void TakeKey(SceneObject key)
@@ -32,6 +37,8 @@ public sealed partial class RunModePlayer
         RunManager.instance.uiControl.TipDisplay();
         Scene.Remove(key);
         keyOnMouth.SetActive(true);
+        if (doorTouchedWithoutKey is { } door && m_rigid.Touches(door) && DoorPassage.Named(door.Owner.Name) is { } passage)
+            OpenDoor(door.Owner, passage);
     }
 
     private void OpenDoor(SceneObject doorObject, DoorPassage door)

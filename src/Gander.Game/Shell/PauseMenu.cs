@@ -17,6 +17,7 @@ public sealed class PauseMenu : Component
     public SceneObject settingsPage = null!;
     public SceneObject resume = null!;
     public MenuList mainList = null!;
+    public MenuColumn mainColumn = null!;
     public MenuList settingsList = null!;
     public SettingsPage settings = null!;
     public ControlsCard controls = null!;
@@ -81,6 +82,7 @@ public sealed class PauseMenu : Component
         }
         menu.SetActive(true);
         resume.SetActive(!OnTitle);
+        mainColumn.Lay();
         ShowMain();
     }
 

@@ -11,6 +11,10 @@ public sealed partial class PhysicsWorld
     private HashSet<ulong> touching = [];
     private HashSet<ulong> touchingBefore = [];
 
+    // A contact holds after the step, or the solver pushed on it during the step. A body sliding fast along another
+    // has its contact pushed on and then broken by the drift each step, so it never holds afterwards, yet it touches.
+    private const uint TouchMask = ContactData.MaskContactAll | ContactData.MaskContactAll << 4;
+
     private void FindNewCollisions()
     {
         (touchingBefore, touching) = (touching, touchingBefore);
@@ -18,7 +22,7 @@ public sealed partial class PhysicsWorld
         newTouches.Clear();
         foreach (ref var contact in world.RawData.Contacts)
         {
-            if ((contact.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if ((contact.UsageMask & TouchMask) == 0) continue;
             if (!shapeOwners.TryGetValue(contact.Key.Key1, out var a) || !shapeOwners.TryGetValue(contact.Key.Key2, out var b)) continue;
             if (a == b) continue;
             ulong pair = PairKey(a.Id, b.Id);
@@ -29,6 +33,15 @@ public sealed partial class PhysicsWorld
             newTouches.Insert(at, a.Id < b.Id ? new Touch(pair, a, b) : new Touch(pair, b, a));
         }
         for (int i = 0; i < newTouches.Count; i++) AddPair(ContactMoment.CollisionBegin, newTouches[i].First, newTouches[i].Second);
+    }
+
+    /// <summary>Whether a collider of the body touched <paramref name="other"/> in the last physics step.</summary>
+    internal bool Touches(BodyLink body, Collider other)
+    {
+        var parts = body.Parts;
+        for (int i = 0; i < parts.Count; i++)
+            if (touching.Contains(PairKey(parts[i].Id, other.Id))) return true;
+        return false;
     }
 
     private void AddPair(ContactMoment moment, Collider a, Collider b)

@@ -92,6 +92,12 @@ public sealed class RigidBody : Component
         return Link.World.Weld(this, connectedBody);
     }
 
+    /// <summary>
+    /// Whether one of the body's colliders touched <paramref name="other"/> in the last physics step: a contact that
+    /// began earlier and still holds counts, so code that learns something new mid-contact can ask.
+    /// </summary>
+    public bool Touches(Collider other) => Link is { } link && link.World.Touches(link, other);
+
     protected override void OnEnabled() => Scene.GetSystem<PhysicsWorld>().AddBody(this);
 
     protected override void OnDisabled() => Link?.World.RemoveBody(this);

@@ -58,8 +58,12 @@ public sealed partial class UiSystem
 
     private void ApplyKeyPresses()
     {
-        onScreen.Refresh(canvases, Keys);
+        PressAndRelease();
         RouteKeys();
+    }
+
+    private void PressAndRelease()
+    {
         for (int i = 0; i < keyPresses.Count; i++)
         {
             var (button, down) = keyPresses[i];
@@ -70,17 +74,21 @@ public sealed partial class UiSystem
         keyPresses.Clear();
     }
 
-    // Each key goes to every button on screen that it stands for: by the button's action, or by its spare key.
+    // Each key goes to every button on screen that it stands for: by the button's action, or by its spare key. The
+    // screen is looked at again for each key, so a press that follows, in the same pass, a release that clicked a
+    // button goes to what that click put on screen.
     private void RouteKeys()
     {
         var map = Keys;
-        var shown = onScreen.Shown;
         for (int k = 0; k < keyChanges.Count; k++)
         {
             var (key, down) = keyChanges[k];
+            onScreen.Refresh(canvases, map);
             if (down) TellKeyWentDown(key);
+            var shown = onScreen.Shown;
             for (int i = 0; i < shown.Count; i++)
                 if (StandsFor(shown[i], key, map)) keyPresses.Add((shown[i].Button, down));
+            PressAndRelease();
         }
         keyChanges.Clear();
     }

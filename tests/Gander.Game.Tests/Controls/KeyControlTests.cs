@@ -102,4 +102,37 @@ public sealed class KeyControlTests
         run.Host.PressKey("Enter");
         Assert.True(run.Host.Get<Button>("/UI/task/ok").IsPressed);
     }
+
+    // The second Enter comes some frames after the first one's release showed the task panel; with none between, the
+    // release and the next press reach the engine in one pass, as a quick double tap does on a slow frame.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(30, false)]
+    [InlineData(30, true)]
+    public void A_second_Enter_soon_after_the_task_panel_shows_presses_its_OK(int framesBetween, bool tappedWithinAFrame)
+    {
+        using var run = new FarmRun();
+        var engine = run.Host.Engine;
+        run.Host.PressKey("Enter");
+        engine.ReleaseKey("Enter");
+        run.Host.Step(framesBetween);
+        Assert.Equal(framesBetween > 0, run.Host.Find("/UI/task").ActiveInHierarchy);
+
+        engine.PressKey("Enter");
+        if (tappedWithinAFrame) engine.ReleaseKey("Enter");
+        run.Host.Step();
+        if (!tappedWithinAFrame)
+        {
+            Assert.True(run.Host.Get<Button>("/UI/task/ok").IsPressed);
+            run.Host.ReleaseKey("Enter");
+        }
+
+        Assert.False(run.Host.Find("/UI/task").ActiveInHierarchy, "the task panel took no press");
+        Assert.True(run.Host.Find("/UI/Joystick").ActiveInHierarchy);
+        Assert.Equal(100f, run.Round.timer, 0.5f);
+    }
 }

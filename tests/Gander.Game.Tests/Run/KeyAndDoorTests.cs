@@ -36,6 +36,30 @@ public sealed class KeyAndDoorTests : IDisposable
         s.Host.StepUntil(() => s.Player.isPlayAni, 0.1f);
     }
 
+    /// <summary>A stick deflection that many degrees from straight through the doorway (positive turns east).</summary>
+    private static Vector2 StickAt(Doorway doorway, float degrees)
+    {
+        float turn = degrees * MathF.PI / 180f;
+        var through = new Vector2(doorway.Through.X, doorway.Through.Z);
+        var east = new Vector2(through.Y, -through.X);
+        return through * MathF.Cos(turn) + east * MathF.Sin(turn);
+    }
+
+    /// <summary>Holds the stick until the passage begins or a second has gone; whether it began.</summary>
+    private bool DoorOpensUnder(Vector2 stick)
+    {
+        s.Host.HoldJoystick(RunInterface.JoystickName, stick);
+        bool opened = s.Host.StepUntil(() => s.Player.isPlayAni, 1f);
+        s.Host.ReleaseJoystick();
+        return opened;
+    }
+
+    private void WalkUpright()
+    {
+        s.Player.ClickBendDown();
+        Assert.Equal(RunModePlayer.NormalSpeed, s.Joystick.HorizontalSpeed);
+    }
+
     /// <summary>How far the middle of the door's leaf stands beyond its doorway, into the passage.</summary>
     private static float LeafBeyond(SceneObject door, Doorway doorway)
     {
@@ -129,6 +153,82 @@ public sealed class KeyAndDoorTests : IDisposable
         Assert.Equal("5", s.Player.cutdownNum.Text);
         Assert.True(s.Run.joystick.ActiveSelf && s.Run.fire.ActiveSelf && s.Run.jump.ActiveSelf);
         Assert.Equal(RunModePlayer.NormalSpeed, s.Joystick.HorizontalSpeed);
+    }
+
+    // The goose starts bent, at its faster speed. A slanted approach slides along the leaf once it meets it, and a
+    // fast slide had each step's contact pushed on and then broken again, so the touch never counted.
+    [Theory]
+    [InlineData(true, 0f, 0f)]
+    [InlineData(true, 20f, -1.5f)]
+    [InlineData(true, -45f, 1.5f)]
+    [InlineData(true, 65f, 1.5f)]
+    [InlineData(true, 75f, 0f)]
+    [InlineData(true, -85f, 0f)]
+    [InlineData(false, 0f, 1.5f)]
+    [InlineData(false, 65f, 0f)]
+    [InlineData(false, -75f, 1.5f)]
+    [InlineData(false, 85f, -1.5f)]
+    public void A_goose_carrying_the_key_opens_the_door_at_any_angle_and_speed(bool bent, float degrees, float along)
+    {
+        var doorway = VillageLayout.Doorways[0];
+        TakeKey();
+        if (!bent) WalkUpright();
+        var stick = StickAt(doorway, degrees);
+        var aim = doorway.Middle + Vector3.Normalize(doorway.To - doorway.From) * along - doorway.Through * 0.3f;
+        s.PlaceGoose(aim - new Vector3(stick.X, 0, stick.Y) * 2f + Vector3.UnitY * 0.05f);
+
+        Assert.True(DoorOpensUnder(stick), "the door stayed shut");
+        Assert.Equal(DoorPassage.All[0].OpenName, s.Host.Find("/village/Round1DoorFrame/Round1Door_open").Name);
+    }
+
+    [Theory]
+    [InlineData(true, 75f)]
+    [InlineData(true, -80f)]
+    [InlineData(false, 80f)]
+    [InlineData(false, -75f)]
+    public void A_goose_sliding_along_the_wall_into_the_doorway_opens_the_door(bool bent, float degrees)
+    {
+        var doorway = VillageLayout.Doorways[0];
+        TakeKey();
+        if (!bent) WalkUpright();
+        var stick = StickAt(doorway, degrees);
+        var beside = degrees > 0 ? doorway.From - new Vector3(stick.X, 0, 0) * 2f : doorway.To - new Vector3(stick.X, 0, 0) * 2f;
+        s.PlaceGoose(beside - doorway.Through * (RunGoose.BodyRadius + 0.05f) + Vector3.UnitY * 0.05f);
+
+        Assert.True(DoorOpensUnder(stick), "the door stayed shut");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    [InlineData(-45f)]
+    public void Taking_the_key_while_pressed_against_the_door_opens_it(float degrees)
+    {
+        var doorway = VillageLayout.Doorways[0];
+        s.PlaceGoose(doorway.Middle - doorway.Through * 1.5f + Vector3.UnitY * 0.05f);
+        s.Host.HoldJoystick(RunInterface.JoystickName, StickAt(doorway, degrees));
+        s.StepSeconds(0.3f);
+        Assert.False(s.Player.isPlayAni);
+
+        var key = s.Host.Scene.Clone(s.Host.Scene.GetTemplate("key")!, s.Goose.Transform.Position, Quaternion.Identity);
+        key.Name = "key";
+        Assert.True(s.Host.StepUntil(() => key.IsRemoved, 0.2f), "the goose did not take the key");
+        Assert.True(s.Host.StepUntil(() => s.Player.isPlayAni, 0.1f), "the door stayed shut under a goose still against it");
+        s.Host.ReleaseJoystick();
+    }
+
+    [Fact]
+    public void A_door_touched_without_the_key_and_left_stays_shut_when_the_key_is_taken_away_from_it()
+    {
+        var doorway = VillageLayout.Doorways[0];
+        TouchDoor(doorway);
+        Assert.False(s.Player.isPlayAni);
+
+        s.PlaceGoose(doorway.Middle - doorway.Through * 2f);
+        TakeKey();
+        s.Step(10);
+        Assert.False(s.Player.isPlayAni);
+        Assert.NotNull(s.Host.Scene.Find("/village/Round1DoorFrame/Round1Door"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Drawing;
 using System.Numerics;
 using Gander.Game.Farm;
 using Gander.Game.Tests.Farm;
@@ -59,6 +60,51 @@ public sealed class PauseMenuTests
         Press(run.Host, "Escape");
         Assert.True(Shows(run.Host, Main));
         Assert.True(run.Host.Engine.IsPaused);
+    }
+
+    private static readonly string[] Entries = ["resume", "controls", "settings", "title", "quit"];
+
+    /// <summary>The menu as it opens: the page's box and the middles of the entries that show, in canvas units.</summary>
+    private static (RectangleF Page, List<Vector2> Entries) MenuOpened(FarmRun run)
+    {
+        Press(run.Host, "Escape");
+        Assert.True(run.Host.Engine.IsPaused);
+        var overlay = run.Host.Engine.Overlay;
+        var middles = new List<Vector2>();
+        foreach (var entry in Entries)
+            if (Shows(run.Host, $"{Main}/{entry}")) middles.Add(overlay.Find($"{Main}/{entry}")!.GetComponent<UiRect>()!.Center);
+        return (overlay.Find(Main)!.GetComponent<UiRect>()!.RectInCanvas, middles);
+    }
+
+    [Fact]
+    public void On_the_title_the_entries_close_up_where_Resume_would_stand_and_the_page_fits_them()
+    {
+        using var play = new FarmRun().Play();
+        var (playPage, inPlay) = MenuOpened(play);
+        play.Dispose();
+        using var title = new FarmRun();
+        var (titlePage, onTitle) = MenuOpened(title);
+
+        Assert.Equal(Entries.Length, inPlay.Count);
+        Assert.Equal(Entries.Length - 1, onTitle.Count);
+        float step = inPlay[1].Y - inPlay[0].Y;
+        Assert.True(step > 0);
+        for (int i = 1; i < onTitle.Count; i++)
+        {
+            Assert.Equal(step, onTitle[i].Y - onTitle[i - 1].Y, 0.01f);
+            Assert.Equal(inPlay[0].X, onTitle[i].X, 0.01f);
+        }
+        // The page keeps its margins above the first entry and below the last, and its middle on the screen.
+        Assert.Equal(inPlay[0].Y - playPage.Top, onTitle[0].Y - titlePage.Top, 0.01f);
+        Assert.Equal(playPage.Bottom - inPlay[^1].Y, titlePage.Bottom - onTitle[^1].Y, 0.01f);
+        Assert.Equal(playPage.Top + playPage.Height / 2, titlePage.Top + titlePage.Height / 2, 0.01f);
+
+        // Left and opened again in play, the same menu takes Resume back at the top.
+        Press(title.Host, "Escape");
+        title.Play();
+        var (againPage, again) = MenuOpened(title);
+        Assert.Equal(inPlay, again);
+        Assert.Equal(playPage, againPage);
     }
 
     [Fact]

@@ -65,6 +65,39 @@ public class ContactTests
         Assert.Equal(["begin:wall", "begin:wall"], gooseLog.Entries);
     }
 
+    // A fast slide has each step's contact pushed on by the solver and then broken by the drift, so it never holds
+    // once the step is over; it is a touch all the same.
+    [Theory]
+    [InlineData(false, 2f)]
+    [InlineData(false, 12f)]
+    [InlineData(true, 2f)]
+    [InlineData(true, 12f)]
+    public void A_ball_sliding_along_a_wall_begins_one_collision_and_touches_it_until_it_leaves(bool meshWall, float slide)
+    {
+        using var world = new TestWorld();
+        var wall = world.Add("wall");
+        wall.Transform.Position = new Vector3(2, 1, 0);
+        if (meshWall) wall.AddComponent<MeshCollider>().SetMesh(new MeshBuilder().Box(Vector3.Zero, new Vector3(1, 2, 40), Color.White).Build("wall"));
+        else wall.AddComponent(new BoxCollider { Size = new Vector3(1, 2, 40) });
+        var wallCollider = wall.GetComponent<Collider>()!;
+        var goose = PhysicsKit.Ball(world.Scene, "goose", new Vector3(1, 1, -10), gravity: false);
+        var gooseLog = goose.Owner.AddComponent<ContactLog>();
+        var pusher = goose.Owner.AddComponent(new Pusher { Velocity = new Vector3(0, 0, slide) });
+        world.Step(10);
+        Assert.Empty(gooseLog.Entries);
+        Assert.False(goose.Touches(wallCollider));
+
+        pusher.Velocity = new Vector3(2, 0, slide);
+        world.Step(30);
+        Assert.Equal(["begin:wall"], gooseLog.Entries);
+        Assert.True(goose.Touches(wallCollider));
+
+        pusher.Velocity = new Vector3(-3, 0, 0);
+        world.Step(30);
+        Assert.False(goose.Touches(wallCollider));
+        Assert.Equal(["begin:wall"], gooseLog.Entries);
+    }
+
     [Fact]
     public void A_flag_set_in_a_trigger_callback_is_seen_by_the_next_physics_step_not_the_current_one()
     {

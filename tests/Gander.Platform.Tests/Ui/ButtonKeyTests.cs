@@ -55,6 +55,40 @@ public class ButtonKeyTests
         Assert.Equal("", world.Scene.GetSystem<UiSystem>().KeyHintOf(ok));
     }
 
+    // A release that clicks "start" puts "ok" on screen in its place; what follows in the same pass goes to "ok".
+    [Theory]
+    [InlineData(new[] { "up", "down" }, new[] { "start:release", "start:click", "ok:press" })]
+    [InlineData(new[] { "up", "down", "up" }, new[] { "start:release", "start:click", "ok:press", "ok:release", "ok:click" })]
+    public void A_key_that_comes_back_in_the_pass_whose_release_changed_the_screen_presses_what_is_on_it_now(string[] edges, string[] expected)
+    {
+        Button? start = null, ok = null;
+        using var world = new TestWorld(scene =>
+        {
+            var canvas = UiBuild.Canvas(scene);
+            start = UiBuild.Button(canvas, "start", 0, 0, events);
+            ok = UiBuild.Button(canvas, "ok", 0, 0, events);
+        });
+        start!.Action = ok!.Action = UiAction.Confirm;
+        ok.Owner.SetActive(false);
+        start.Clicked += () =>
+        {
+            start.Owner.SetActive(false);
+            ok.Owner.SetActive(true);
+        };
+        world.Step();
+        world.Host.PressKey("Enter");
+        events.Clear();
+
+        foreach (var edge in edges)
+        {
+            if (edge == "down") world.Engine.PressKey("Enter");
+            else world.Engine.ReleaseKey("Enter");
+        }
+        world.Step();
+
+        Assert.Equal(expected, events);
+    }
+
     [Fact]
     public void The_hint_and_the_key_follow_the_map_the_engine_or_the_scene_has()
     {
