@@ -191,6 +191,21 @@ public sealed class InterfaceDrawingTests
         }
     }
 
+    [DisplayFact]
+    public void A_scaled_down_text_shrinks_with_its_box_instead_of_breaking_into_pieces()
+    {
+        // A card's pop-in scales the card: its words must stay one line, small, inside the shrunk box.
+        using var frame = new DrawnFrame(scene => WhiteBoardWith(scene, "Round cleared!", ""), width: 640, height: 360);
+        frame.Host.Find("/Canvas/top").Transform.LocalScale = new Vector3(0.25f, 0.25f, 1);
+
+        using var shot = frame.Draw();
+
+        // The box is 640×200 canvas units at the top left, a quarter of that is 80×25 window pixels.
+        Assert.True(shot.DarkCount(0, 0, 80, 25) > 20, "the shrunk text left no ink in its box");
+        Assert.Equal(0, shot.DarkCount(0, 26, 320, 334));
+        Assert.Equal(0, shot.DarkCount(81, 0, 559, 26));
+    }
+
     /// <summary>Dark text on a white screen: one label in the top band, one in the band below.</summary>
     private static void WhiteBoardWith(Scene scene, string top, string below)
     {

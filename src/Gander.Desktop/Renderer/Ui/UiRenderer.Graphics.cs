@@ -57,10 +57,12 @@ internal sealed unsafe partial class UiRenderer
         painter.Picture(texture, source, target, Vector2.Zero, 0, tint);
     }
 
-    private void DrawLabel(Label label, RectangleF area)
+    // The text is laid out in the element's unscaled box and scaled with it, so a card popping in shows its words
+    // small rather than broken into pieces by a box too narrow for them.
+    private void DrawLabel(Label label, RectangleF area, Vector2 layoutSize)
     {
         string text = label.Text;
-        if (text.Length == 0) return;
+        if (text.Length == 0 || area.Width <= 0 || area.Height <= 0 || layoutSize.X <= 0 || layoutSize.Y <= 0) return;
         if (!layouts.TryGetValue(label, out var layout))
         {
             layout = new TextLayout();
@@ -71,8 +73,9 @@ internal sealed unsafe partial class UiRenderer
             Fonts.Require(text);
             Fonts.Refresh();
         }
-        layout.Update(label, new Vector2(area.Width, area.Height), Fonts);
-        if (label.Outline.A > 0) DrawOutline(label, layout, area);
+        layout.Update(label, layoutSize, Fonts);
+        var scale = new Vector2(area.Width / layoutSize.X, area.Height / layoutSize.Y);
+        if (label.Outline.A > 0) DrawOutline(label, layout, area, scale);
         var runs = label.Runs;
         var glyphs = layout.Glyphs;
         var atlas = Fonts.Atlas;
@@ -81,7 +84,7 @@ internal sealed unsafe partial class UiRenderer
             var g = glyphs[i];
             var tint = Colors.ToRaylib(label.ColorOf(runs[g.Run]));
             if (tint.A == 0) continue;
-            var target = new Raylib_cs.Rectangle(area.X + g.Target.X, area.Y + g.Target.Y, g.Target.Width, g.Target.Height);
+            var target = Place(g, area, scale);
             painter.Picture(atlas, g.Source, target, Vector2.Zero, 0, tint);
             if (!g.Bold) continue;
             target.X += target.Height * 0.035f;
@@ -93,7 +96,7 @@ internal sealed unsafe partial class UiRenderer
     /// The rim under the text: each glyph's baked rim as one quad; a bold glyph, or one whose rim is not baked yet, is
     /// drawn in the outline colour at eight points round its place instead.
     /// </summary>
-    private void DrawOutline(Label label, TextLayout layout, RectangleF area)
+    private void DrawOutline(Label label, TextLayout layout, RectangleF area, Vector2 scale)
     {
         var glyphs = layout.Glyphs;
         var atlas = Fonts.Atlas;
@@ -101,24 +104,28 @@ internal sealed unsafe partial class UiRenderer
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            float width = MathF.Max(1.5f, g.Target.Height * FontLibrary.OutlineShare);
-            float toAtlas = g.Source.Height / g.Target.Height;
+            var place = Place(g, area, scale);
+            float width = MathF.Max(1.5f, place.Height * FontLibrary.OutlineShare);
+            float toAtlas = g.Source.Height / place.Height;
             if (!g.Bold && Fonts.TryGetRim(g.Codepoint, width * toAtlas, out var rim))
             {
                 float m = rim.Margin / toAtlas;
-                var target = new Raylib_cs.Rectangle(area.X + g.Target.X - m, area.Y + g.Target.Y - m, g.Target.Width + 2 * m, g.Target.Height + 2 * m);
+                var target = new Raylib_cs.Rectangle(place.X - m, place.Y - m, place.Width + 2 * m, place.Height + 2 * m);
                 painter.Picture(atlas, rim.Source, target, Vector2.Zero, 0, tint);
                 continue;
             }
             for (int k = 0; k < 8; k++)
             {
                 float angle = k * MathF.PI / 4;
-                var target = new Raylib_cs.Rectangle(area.X + g.Target.X + MathF.Cos(angle) * width,
-                    area.Y + g.Target.Y + MathF.Sin(angle) * width, g.Target.Width + (g.Bold ? g.Target.Height * 0.035f : 0), g.Target.Height);
+                var target = new Raylib_cs.Rectangle(place.X + MathF.Cos(angle) * width, place.Y + MathF.Sin(angle) * width,
+                    place.Width + (g.Bold ? place.Height * 0.035f : 0), place.Height);
                 painter.Picture(atlas, g.Source, target, Vector2.Zero, 0, tint);
             }
         }
     }
+
+    private static Raylib_cs.Rectangle Place(in PlacedGlyph g, RectangleF area, Vector2 scale) =>
+        new(area.X + g.Target.X * scale.X, area.Y + g.Target.Y * scale.Y, g.Target.Width * scale.X, g.Target.Height * scale.Y);
 
     /// <summary>A small dark chip in the button's bottom-right corner naming the key that presses it.</summary>
     private void DrawKeyHint(string key, RectangleF area)

@@ -136,6 +136,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     {
         SceneObject? current = null;
         RectangleF area = default;
+        Vector2 layoutSize = default;
         Button? button = null;
         for (int i = 0; i < elements.Count; i++)
         {
@@ -147,6 +148,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
                 DrawHeldHints(leaving: element.Owner, hints);
                 current = element.Owner;
                 area = rect.RectInCanvas;
+                layoutSize = rect.LayoutSize;
                 button = null;
             }
             switch (element)
@@ -155,7 +157,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
                     DrawImage(image, area);
                     break;
                 case Label { IsRunning: true } label:
-                    DrawLabel(label, area);
+                    DrawLabel(label, area, layoutSize);
                     break;
                 case Button { IsRunning: true } b when hints is not null:
                     button = b;
