@@ -21,7 +21,7 @@ public static class PauseScreen
     private static readonly Color Berry = new(0.95f, 0.5f, 0.45f);
     public static readonly Color Focus = new(1f, 0.84f, 0.29f);
 
-    private const float FirstEntry = 160, EntryStep = 90, UnderLastEntry = 80;
+    private const float FirstEntry = 175, EntryStep = 86, UnderLastEntry = 118;
 
     /// <summary>Over every canvas of the scenes below.</summary>
     public const int SortOrder = 100;
@@ -36,7 +36,7 @@ public static class PauseScreen
 
         var main = UiKit.Element(veil, "main", new Vector2(0.5f), Vector2.Zero, new Vector2(480, 0));
         main.Picture(InterfacePictures.Panel);
-        UiKit.Element(main, "heading", Top, new Vector2(0, 70), new Vector2(420, 64)).Localised("暂停", "Paused", 50, Palette.Ink);
+        UiKit.Element(main, "heading", Top, new Vector2(0, 92), new Vector2(420, 64)).Localised("暂停", "Paused", 50, Palette.Ink);
         var mainList = List(main);
         var resume = Entry(main, "resume", "继续", "Resume", Leaf);
         var controlsEntry = Entry(main, "controls", "操作说明", "Controls", Sky);

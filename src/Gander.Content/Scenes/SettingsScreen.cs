@@ -19,14 +19,14 @@ internal static class SettingsScreen
     private static readonly Vector2 EntrySize = new(440, 52);
     private static readonly Color Cream = new(0.94f, 0.86f, 0.68f);
     private static readonly Color Sky = new(0.55f, 0.78f, 1f);
-    private const float FirstRow = 120;
-    private const float RowStep = 58;
+    private const float FirstRow = 152;
+    private const float RowStep = 52;
 
     public static (SceneObject Page, SettingsPage Settings, MenuList List, Button Back) Build(SceneObject parent)
     {
-        var page = UiKit.Element(parent, "settings", new Vector2(0.5f), Vector2.Zero, new Vector2(1060, 680));
+        var page = UiKit.Element(parent, "settings", new Vector2(0.5f), Vector2.Zero, new Vector2(1060, 700));
         page.Picture(InterfacePictures.Panel);
-        UiKit.Element(page, "heading", Top, new Vector2(0, 58), new Vector2(900, 56)).Localised("设置", "Settings", 44, Palette.Ink);
+        UiKit.Element(page, "heading", Top, new Vector2(0, 98), new Vector2(900, 56)).Localised("设置", "Settings", 44, Palette.Ink);
         var list = PauseScreen.List(page);
 
         var (musicButton, music) = Entry(page, "music", -230, 0, "音乐音量", "Music volume");
@@ -41,8 +41,8 @@ internal static class SettingsScreen
             var (zh, en) = SettingsPage.ActionNames[i];
             (keyButtons[i], keyValues[i]) = Entry(page, "key" + KeyBindings.Defaults[i].Action, 230, i, zh, en);
         }
-        var note = UiKit.Element(page, "note", Top, new Vector2(0, FirstRow + 8 * RowStep + 2), new Vector2(900, 30)).Text("", 22, Palette.Ink);
-        var back = SceneButtons.Word(page, "back", Top, new Vector2(0, 622), new Vector2(260, 60), "返回", "Back", UiAction.None, Sky);
+        var note = UiKit.Element(page, "note", Top, new Vector2(0, FirstRow + 8 * RowStep - 6), new Vector2(900, 30)).Text("", 22, Palette.Ink);
+        var back = SceneButtons.Word(page, "back", Top, new Vector2(0, 598), new Vector2(260, 52), "返回", "Back", UiAction.None, Sky);
 
         var settings = page.AddComponent(new SettingsPage
         {

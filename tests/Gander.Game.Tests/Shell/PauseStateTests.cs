@@ -64,7 +64,8 @@ public sealed class PauseStateTests
 
     /// <summary>
     /// A player who mashes the game's keys and taps its buttons while the menu is up. Keys the menu acts on (Enter,
-    /// the arrows) are left out, and so are taps that land on one of the menu's entries: those would leave the menu.
+    /// the arrows) are left out, and taps land on a part of the button no menu entry covers: a tap on an entry would
+    /// leave the menu.
     /// </summary>
     private static void PressTheGamesControls(HeadlessHost host, string state)
     {
@@ -79,8 +80,10 @@ public sealed class PauseStateTests
                      "/UI/BG/start", "/UI/BG/runMode", "/UI/task/ok", "/UI/winBG/card/next", "/UI/failBG/card/replay",
                      "/UI/failBG/card/back", "/UI/fly", "/UI/atk", "/UI/bend", "/UI/controls/close" })
         {
-            if (host.Scene.Find(path) is not { ActiveInHierarchy: true } button || OnAMenuEntry(host, button)) continue;
-            host.ClickButton(path);
+            if (host.Scene.Find(path) is not { ActiveInHierarchy: true } button || PointOffTheMenu(host, button) is not { } at) continue;
+            host.Engine.Pointer.Press(at);
+            host.Engine.Pointer.Release();
+            host.Step();
             tapped++;
         }
         if (state is "run round cleared" or "run won" or "run lost" or "farm won" or "farm lost") Assert.True(tapped > 0, "no button of the screen was tapped");
@@ -90,13 +93,20 @@ public sealed class PauseStateTests
         host.ReleaseJoystick();
     }
 
-    private static bool OnAMenuEntry(HeadlessHost host, SceneObject button)
+    /// <summary>A window pixel on the button that no entry of the menu covers, or null when the menu hides it all.</summary>
+    private static Vector2? PointOffTheMenu(HeadlessHost host, SceneObject button)
     {
         var rect = button.GetComponent<UiRect>()!;
-        var pixels = rect.Canvas!.CanvasToScreen(rect.Center);
+        var area = rect.RectInCanvas;
         var entries = new List<Button>();
         foreach (var root in host.Engine.Overlay.Roots) Collect(root, entries);
-        return entries.Any(e => e.Owner.ActiveInHierarchy && e.Owner.GetComponent<UiRect>()! is var r && r.Contains(r.Canvas!.ScreenToCanvas(pixels)));
+        foreach (float down in (float[])[0.5f, 0.4f, 0.6f, 0.3f, 0.7f, 0.2f, 0.8f, 0.1f, 0.9f])
+        {
+            var pixels = rect.Canvas!.CanvasToScreen(new Vector2(area.X + area.Width / 2, area.Y + area.Height * down));
+            if (!entries.Any(e => e.Owner.ActiveInHierarchy && e.Owner.GetComponent<UiRect>()! is var r && r.Contains(r.Canvas!.ScreenToCanvas(pixels))))
+                return pixels;
+        }
+        return null;
     }
 
     private static void Collect(SceneObject obj, List<Button> into)
