@@ -58,17 +58,15 @@ internal sealed class ColliderLink(PhysicsWorld world, BodyLink host, bool isTri
     public Vector3 Offset { get; set; }
     public Quaternion Turn { get; set; } = Quaternion.Identity;
 
-    /// <summary>A trigger's overlapping colliders after the last step, and the list the next step fills; by id.</summary>
-    public List<Collider> Overlaps { get; set; } = [];
-    public List<Collider> NextOverlaps { get; set; } = [];
+    /// <summary>
+    /// A trigger's overlapping colliders after the last step, and the list the next step fills; by id. A trigger's
+    /// start with room for a crowd, so that its first visitors in play do not grow them.
+    /// </summary>
+    public List<Collider> Overlaps { get; set; } = new(isTrigger ? OverlapRoom : 0);
+    public List<Collider> NextOverlaps { get; set; } = new(isTrigger ? OverlapRoom : 0);
+
+    private const int OverlapRoom = 16;
 }
 
-/// <summary>The weld behind a fixed joint.</summary>
-internal sealed class JointLink(PhysicsWorld world, WeldJoint weld, ulong pair)
-{
-    public PhysicsWorld World { get; } = world;
-    public WeldJoint Weld { get; } = weld;
-
-    /// <summary>The welded pair's key, whose contacts are skipped.</summary>
-    public ulong Pair { get; } = pair;
-}
+/// <summary>The weld behind a fixed joint: the constraint holding the turn between the two, and the one holding the anchor.</summary>
+internal readonly record struct JointLink(FixedAngle Turn, BallSocket Anchor);

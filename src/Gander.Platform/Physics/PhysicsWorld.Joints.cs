@@ -8,16 +8,22 @@ public sealed partial class PhysicsWorld
 {
     private readonly Dictionary<ulong, int> weldedPairs = [];
     private readonly List<FixedJoint> jointRemovals = [];
+    private readonly List<FixedJoint> endedJoints = []; // kept for the same two bodies' next weld
     private readonly List<Arbiter> staleContacts = [];
 
     internal FixedJoint Weld(RigidBody body, RigidBody connectedBody)
     {
         var a = body.Link!;
         var b = connectedBody.Link!;
-        var joint = new FixedJoint(body, connectedBody);
-        ulong pair = PairKey(a.Id, b.Id);
-        joint.Link = new JointLink(this, new WeldJoint(world, a.Body, b.Body, a.Body.Position), pair);
-        weldedPairs[pair] = weldedPairs.GetValueOrDefault(pair) + 1;
+        var joint = TakeEndedJoint(body, connectedBody) ?? new FixedJoint(this, body, connectedBody, PairKey(a.Id, b.Id));
+        // The library's weld joint is these two, made in this order; made bare, they leave out its wrapper's garbage.
+        var turn = world.CreateConstraint<FixedAngle>(a.Body, b.Body);
+        turn.Initialize();
+        var anchor = world.CreateConstraint<BallSocket>(a.Body, b.Body);
+        anchor.Initialize(a.Body.Position);
+        joint.Link = new JointLink(turn, anchor);
+        joint.IsDestroyPending = false;
+        weldedPairs[joint.Pair] = weldedPairs.GetValueOrDefault(joint.Pair) + 1;
         DropContactsBetween(a, b);
         joints.Add(joint);
         body.FixedJoint = joint;
@@ -39,8 +45,10 @@ public sealed partial class PhysicsWorld
         {
             var joint = jointRemovals[i];
             if (joint.Link is not { } link) continue;
-            link.Weld.Remove();
+            world.Remove(link.Turn);
+            world.Remove(link.Anchor);
             EndJoint(joint);
+            endedJoints.Add(joint);
             joint.Body.Link?.Body.SetActivationState(true);
             joint.ConnectedBody.Link?.Body.SetActivationState(true);
         }
@@ -55,15 +63,31 @@ public sealed partial class PhysicsWorld
             var joint = joints[i];
             if (joint.Body == rb || joint.ConnectedBody == rb) EndJoint(joint);
         }
+        // Back in the world it has a new id, so its pairs' keys are stale.
+        for (int i = endedJoints.Count - 1; i >= 0; i--)
+        {
+            if (endedJoints[i].Body == rb || endedJoints[i].ConnectedBody == rb) endedJoints.RemoveAt(i);
+        }
     }
 
     private void EndJoint(FixedJoint joint)
     {
-        var link = joint.Link!;
         joint.Link = null;
         joints.Remove(joint);
-        if (--weldedPairs[link.Pair] == 0) weldedPairs.Remove(link.Pair);
+        if (--weldedPairs[joint.Pair] == 0) weldedPairs.Remove(joint.Pair);
         if (joint.Body.FixedJoint == joint) joint.Body.FixedJoint = null;
+    }
+
+    private FixedJoint? TakeEndedJoint(RigidBody body, RigidBody connectedBody)
+    {
+        for (int i = 0; i < endedJoints.Count; i++)
+        {
+            var joint = endedJoints[i];
+            if (joint.Body != body || joint.ConnectedBody != connectedBody) continue;
+            endedJoints.RemoveAt(i);
+            return joint;
+        }
+        return null;
     }
 
     /// <summary>Contacts the two had before the weld would keep pushing them apart.</summary>

@@ -3,6 +3,7 @@ using Gander.Game.Tests.Farm;
 using Gander.Game.Tests.Run;
 using Gander.Platform.Host;
 using Gander.Platform.Replay;
+using Gander.Testing.Pilots;
 
 namespace Gander.Game.Tests.Replay;
 
@@ -38,7 +39,7 @@ internal static class RecordedSessions
     {
         string path = RecordingPath(RunRoundCleared);
         using var session = new RunSession(recordTo: path);
-        var rounds = new Run.Autopilot(session).PlayRun(stopAtRound: 2);
+        var rounds = RunPilot.Play(session.Host, stopAtRound: 2);
         Assert.True(rounds is [{ Round: 1, Cleared: true }], "the autopilot did not clear round 1");
         Assert.True(session.Host.StepUntil(() => session.Npc.round == 2, 20f), "round 2 did not begin");
         session.Host.Engine.FinishRecording();

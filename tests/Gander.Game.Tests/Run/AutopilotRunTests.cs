@@ -1,4 +1,5 @@
 using Gander.Platform.Host;
+using Gander.Testing.Pilots;
 using Xunit.Abstractions;
 
 namespace Gander.Game.Tests.Run;
@@ -26,7 +27,7 @@ public sealed class AutopilotRunTests(ITestOutputHelper output)
                 Seed = (ulong)seed, Language = SystemLanguage.English, LogToConsole = false, FailOnComponentFault = true, LoadScenesOnWorker = false,
             };
             using var s = new RunSession(options: options);
-            var rounds = new Autopilot(s).PlayRun();
+            var rounds = RunPilot.Play(s.Host);
             bool won = s.Run.isGameWin && rounds.Count == 4;
             if (won) wins++;
             output.WriteLine($"seed {seed}: {(won ? "won" : "lost")}; " +

@@ -64,6 +64,52 @@ public class FixedJointTests
         world.Step();
     }
 
+    [Fact]
+    public void Welding_the_same_two_again_hands_back_the_ended_joint_and_it_holds_as_a_new_one()
+    {
+        using var world = new TestWorld();
+        var (carrier, item) = CarrierWithItem(world);
+        var first = item.AddFixedJoint(carrier);
+        world.Step(10);
+        first.Destroy();
+        world.Step(30);
+        Assert.False(first.IsHolding);
+
+        var again = item.AddFixedJoint(carrier);
+        Assert.Same(first, again);
+        Assert.True(again.IsHolding);
+        Assert.False(again.IsDestroyPending);
+        Assert.Same(again, item.FixedJoint);
+        var offset = item.Transform.Position - carrier.Transform.Position;
+        world.Step(60);
+        var held = item.Transform.Position - carrier.Transform.Position;
+        Assert.True(Vector3.Distance(offset, held) < 0.05f, $"the item kept its new place, {offset} then {held}");
+
+        var other = PhysicsKit.Ball(world.Scene, "other", carrier.Transform.Position + new Vector3(0, 0, 0.8f), radius: 0.2f);
+        Assert.NotSame(again, other.AddFixedJoint(carrier));
+    }
+
+    [Fact]
+    public void A_body_switched_off_and_on_again_gets_a_fresh_joint_that_holds()
+    {
+        using var world = new TestWorld();
+        var (carrier, item) = CarrierWithItem(world);
+        var first = item.AddFixedJoint(carrier);
+        first.Destroy();
+        world.Step();
+        item.Enabled = false;
+        world.Step();
+        item.Enabled = true;
+        world.Step();
+
+        var again = item.AddFixedJoint(carrier);
+        Assert.NotSame(first, again);
+        Assert.False(first.IsHolding);
+        var offset = item.Transform.Position - carrier.Transform.Position;
+        world.Step(60);
+        Assert.True(Vector3.Distance(offset, item.Transform.Position - carrier.Transform.Position) < 0.05f, "the item follows the carrier");
+    }
+
     private sealed class Dropper : Gander.Platform.Scenes.Component
     {
         public int StepsSeenHolding { get; private set; }

@@ -11,19 +11,13 @@ internal static class FontFile
     private const uint CollectionTag = 0x74746366; // "ttcf"
 
     /// <summary>The face's bytes, or null when the file is unreadable or not a font.</summary>
-    public static byte[]? Load(FontFace face)
+    public static FontBytes? Load(FontFace face)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(face.Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        if (bytes.Length < 12) return null;
-        return BinaryPrimitives.ReadUInt32BigEndian(bytes) == CollectionTag ? FaceOfCollection(bytes, face.Index) : bytes;
+        if (FontBytes.Map(face.Path) is not { } font) return null;
+        var bytes = font.Span;
+        if (bytes.Length >= 12 && (BinaryPrimitives.ReadUInt32BigEndian(bytes) != CollectionTag || MakeFaceTheFont(bytes, face.Index))) return font;
+        font.Dispose();
+        return null;
     }
 
     /// <summary>
@@ -31,22 +25,21 @@ internal static class FontFile
     /// the collection header makes the face the file's own font. The directories all lie before the first table,
     /// which is checked, so nothing the face needs is overwritten.
     /// </summary>
-    private static byte[]? FaceOfCollection(byte[] bytes, int index)
+    private static bool MakeFaceTheFont(Span<byte> bytes, int index)
     {
-        uint faces = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(8));
-        if (index < 0 || index >= faces || 12 + 4 * (long)faces > bytes.Length) return null;
-        int directory = (int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(12 + 4 * index));
-        if (directory < 0 || directory + 12 > bytes.Length) return null;
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(bytes.AsSpan(directory + 4));
+        uint faces = BinaryPrimitives.ReadUInt32BigEndian(bytes[8..]);
+        if (index < 0 || index >= faces || 12 + 4 * (long)faces > bytes.Length) return false;
+        int directory = (int)BinaryPrimitives.ReadUInt32BigEndian(bytes[(12 + 4 * index)..]);
+        if (directory < 0 || directory + 12 > bytes.Length) return false;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(bytes[(directory + 4)..]);
         int length = 12 + 16 * tables;
-        if (directory + length > bytes.Length) return null;
+        if (directory + length > bytes.Length) return false;
         for (int t = 0; t < tables; t++)
         {
-            uint offset = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(directory + 12 + 16 * t + 8));
-            if (offset < length) return null;
+            uint offset = BinaryPrimitives.ReadUInt32BigEndian(bytes[(directory + 12 + 16 * t + 8)..]);
+            if (offset < length) return false;
         }
-        var face = (byte[])bytes.Clone();
-        Buffer.BlockCopy(bytes, directory, face, 0, length);
-        return face;
+        bytes.Slice(directory, length).CopyTo(bytes); // the two may overlap; a span copy allows that
+        return true;
     }
 }

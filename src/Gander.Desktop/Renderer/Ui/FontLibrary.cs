@@ -30,8 +30,8 @@ internal sealed unsafe partial class FontLibrary : IDisposable
     private readonly Dictionary<int, GlyphInfo> rasterized = [];
     private readonly HashSet<int> wanted = [];
     private readonly List<int> pending = [];
-    private byte[]? latin;
-    private byte[]? chinese;
+    private readonly FontBytes? latin;
+    private FontBytes? chinese;
     private bool chineseSought;
     private bool warnedNoChinese;
 
@@ -89,6 +89,8 @@ internal sealed unsafe partial class FontLibrary : IDisposable
             if (info.Image.Data is not null) Raylib.UnloadImage(info.Image);
         rasterized.Clear();
         if (Atlas.Id != 0) Raylib.UnloadTexture(Atlas);
+        latin?.Dispose();
+        chinese?.Dispose();
     }
 
     private void Want(int codepoint)
@@ -96,14 +98,19 @@ internal sealed unsafe partial class FontLibrary : IDisposable
         if (wanted.Add(codepoint)) pending.Add(codepoint);
     }
 
-    private byte[]? FindChinese()
+    private FontBytes? FindChinese()
     {
         if (chineseSought) return chinese;
         chineseSought = true;
         foreach (var face in locator.ChineseCandidates())
         {
-            if (FontFile.Load(face) is not { } bytes || !Covers(bytes, '中')) continue;
-            chinese = bytes;
+            if (FontFile.Load(face) is not { } font) continue;
+            if (!Covers(font, '中'))
+            {
+                font.Dispose();
+                continue;
+            }
+            chinese = font;
             break;
         }
         return chinese;
@@ -125,7 +132,7 @@ internal sealed unsafe partial class FontLibrary : IDisposable
     private static bool IsChinese(int c) =>
         c is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x3FFFF;
 
-    private static bool Covers(byte[] font, int codepoint)
+    private static bool Covers(FontBytes font, int codepoint)
     {
         var probe = Rasterize(font, [codepoint], BaseSize, out var found);
         foreach (var info in found.Values)
@@ -134,14 +141,14 @@ internal sealed unsafe partial class FontLibrary : IDisposable
     }
 
     /// <summary>Rasterizes what the font has into the library; returns the codepoints it lacks.</summary>
-    private List<int> Rasterize(byte[]? font, List<int> codepoints, float scale)
+    private List<int> Rasterize(FontBytes? font, List<int> codepoints, float scale)
     {
         if (font is null) return codepoints;
         int size = (int)MathF.Round(BaseSize * scale);
         var missing = Rasterize(font, codepoints, size, out var found);
         // The rasterizer puts the glyph below a line top at the face's own ascent; the layout expects the baseline
         // at the Latin share of the base size.
-        float shift = FontMetrics.AscentShare(font) * size - 0.8f * BaseSize;
+        float shift = FontMetrics.AscentShare(font.Span) * size - 0.8f * BaseSize;
         foreach (var (c, info) in found)
         {
             var placed = info;
@@ -151,14 +158,13 @@ internal sealed unsafe partial class FontLibrary : IDisposable
         return missing;
     }
 
-    private static List<int> Rasterize(byte[] font, List<int> codepoints, int size, out Dictionary<int, GlyphInfo> found)
+    private static List<int> Rasterize(FontBytes font, List<int> codepoints, int size, out Dictionary<int, GlyphInfo> found)
     {
         found = [];
         var asked = CollectionsMarshal.AsSpan(codepoints);
         GlyphInfo* infos;
-        fixed (byte* data = font)
         fixed (int* list = asked)
-            infos = Raylib.LoadFontData(data, font.Length, size, list, asked.Length, FontType.Default);
+            infos = Raylib.LoadFontData(font.Pointer, font.Length, size, list, asked.Length, FontType.Default);
         var missing = new List<int>();
         if (infos is null) return [.. codepoints];
         var covered = new HashSet<int>();
