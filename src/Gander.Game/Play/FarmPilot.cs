@@ -1,18 +1,21 @@
 using System.Numerics;
 using Gander.Game.Farm;
 using Gander.Platform.Host;
+using Gander.Platform.Input;
 using Gander.Platform.Navigation;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 
-namespace Gander.Testing.Pilots;
+namespace Gander.Game.Play;
 
 /// <summary>
 /// Plays the farm as a player would, with the on-screen controls only, one frame's input at a time: it steers the stick
 /// by the world positions of the goose, the wanted item and the delivery point, bends and grabs with the buttons, and
-/// carries the item in. Whoever runs the engine calls <see cref="Deliver"/> before each frame.
+/// carries the item in. Whoever runs the engine calls <see cref="Deliver"/> before each frame. It plays with the hand
+/// it is given: the player's (<see cref="Engine.Pointer"/>) for a test or a benchmark, the game's own for the title's
+/// demo.
 /// </summary>
-public sealed class FarmPilot(Engine engine)
+public sealed class FarmPilot(Engine engine, IPointerInput hand)
 {
     public const string Stick = "Joystick";
     private const string StickPath = "/UI/" + Stick;
@@ -29,27 +32,33 @@ public sealed class FarmPilot(Engine engine)
     /// <summary>This frame's input toward fetching <paramref name="item"/> and carrying it to the delivery point.</summary>
     public void Deliver(string item)
     {
-        var pointer = engine.Pointer;
         if (lifting is not null)
         {
-            pointer.MoveTo(ScreenButtons.CentreOf(Scene, lifting));
-            pointer.Release();
+            hand.MoveTo(ScreenButtons.CentreOf(Scene, lifting));
+            hand.Release();
             lifting = null;
             return;
         }
         var goose = Goose;
-        if (goose.isFear || !Get<Joystick>(StickPath).Enabled) pointer.SetVirtualStick(null);
+        if (goose.isFear || !Get<Joystick>(StickPath).Enabled) hand.SetVirtualStick(null);
         else if (!goose.isShouldThow) Fetch(item);
         else if (goose.items[0].Owner.Parent!.Name != item) Press("/UI/atk");
         else SteerTowards(Find("/deliveryPoint").Transform.Position);
     }
 
+    /// <summary>Taps the middle of the button, down and up within this frame.</summary>
+    public void Tap(string button)
+    {
+        hand.Press(ScreenButtons.CentreOf(Scene, button));
+        hand.Release();
+    }
+
     /// <summary>Lets go of the stick, and of a button still down.</summary>
     public void LetGo()
     {
-        engine.Pointer.SetVirtualStick(null);
+        hand.SetVirtualStick(null);
         if (lifting is null) return;
-        engine.Pointer.Release();
+        hand.Release();
         lifting = null;
     }
 
@@ -67,7 +76,7 @@ public sealed class FarmPilot(Engine engine)
         bool inReach = goose.items.Count > 0 && goose.items[0].Owner.Parent!.Name == item;
         if (inReach && !goose.isClickAttack)
         {
-            if (engine.Pointer.VirtualStick is not null) LetGo();
+            if (hand.VirtualStick is not null) LetGo();
             else Press("/UI/atk");
             return;
         }
@@ -90,12 +99,12 @@ public sealed class FarmPilot(Engine engine)
             return;
         }
         var dir = Vector3.Normalize(way) * (slow ? 0.3f : 1f);
-        engine.Pointer.SetVirtualStick(new Vector2(dir.X, dir.Z));
+        hand.SetVirtualStick(new Vector2(dir.X, dir.Z));
     }
 
     private void Press(string button)
     {
-        engine.Pointer.Press(ScreenButtons.CentreOf(Scene, button));
+        hand.Press(ScreenButtons.CentreOf(Scene, button));
         lifting = button;
     }
 
