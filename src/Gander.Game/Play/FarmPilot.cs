@@ -3,6 +3,7 @@ using Gander.Game.Farm;
 using Gander.Platform.Host;
 using Gander.Platform.Input;
 using Gander.Platform.Navigation;
+using Gander.Platform.Replay;
 using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 
@@ -99,7 +100,10 @@ public sealed class FarmPilot(Engine engine, IPointerInput hand)
             return;
         }
         var dir = Vector3.Normalize(way) * (slow ? 0.3f : 1f);
-        hand.SetVirtualStick(new Vector2(dir.X, dir.Z));
+        // On the stick's whole steps, as the window feeds a gamepad: far finer than a thumb, and a recording keeps a
+        // small turn in one byte.
+        var steps = new Vector2(MathF.Round(dir.X * ReplayFormat.StickSteps), MathF.Round(dir.Z * ReplayFormat.StickSteps));
+        hand.SetVirtualStick(steps / ReplayFormat.StickSteps);
     }
 
     private void Press(string button)
