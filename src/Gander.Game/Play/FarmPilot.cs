@@ -27,8 +27,13 @@ public sealed class FarmPilot(Engine engine, IPointerInput hand)
     private readonly NavPath route = new();
     private string? lifting; // the button put down last frame, let go this frame
 
+    // What every frame looks at, found once per scene: finding a path below the roots names it anew each time.
+    private Scene? lookedAt;
+    private PlayerController goose = null!;
+    private Joystick stick = null!;
+    private Transform deliveryPoint = null!;
+
     private Scene Scene => engine.CurrentScene ?? throw new InvalidOperationException("No scene is loaded.");
-    private PlayerController Goose => Get<PlayerController>("/goose");
 
     /// <summary>This frame's input toward fetching <paramref name="item"/> and carrying it to the delivery point.</summary>
     public void Deliver(string item)
@@ -40,11 +45,11 @@ public sealed class FarmPilot(Engine engine, IPointerInput hand)
             lifting = null;
             return;
         }
-        var goose = Goose;
-        if (goose.isFear || !Get<Joystick>(StickPath).Enabled) hand.SetVirtualStick(null);
+        LookAtScene();
+        if (goose.isFear || !stick.Enabled) hand.SetVirtualStick(null);
         else if (!goose.isShouldThow) Fetch(item);
         else if (goose.items[0].Owner.Parent!.Name != item) Press("/UI/atk");
-        else SteerTowards(Find("/deliveryPoint").Transform.Position);
+        else SteerTowards(deliveryPoint.Position);
     }
 
     /// <summary>Taps the middle of the button, down and up within this frame.</summary>
@@ -65,7 +70,6 @@ public sealed class FarmPilot(Engine engine, IPointerInput hand)
 
     private void Fetch(string item)
     {
-        var goose = Goose;
         var at = RootNamed(item).Find("model")!.Transform.Position;
         var toItem = Flat(at - goose.Transform.Position);
         float distance = toItem.Length();
@@ -88,7 +92,7 @@ public sealed class FarmPilot(Engine engine, IPointerInput hand)
 
     private void SteerTowards(Vector3 goal, bool slow = false)
     {
-        var from = Goose.Transform.Position;
+        var from = goose.Transform.Position;
         var next = goal;
         var mesh = Scene.GetSystem<NavigationSystem>().Mesh;
         if (mesh is not null && mesh.FindPath(from, goal, route) && route.Count > 1) next = route.Corners[1];
@@ -110,6 +114,16 @@ public sealed class FarmPilot(Engine engine, IPointerInput hand)
     {
         hand.Press(ScreenButtons.CentreOf(Scene, button));
         lifting = button;
+    }
+
+    private void LookAtScene()
+    {
+        var scene = Scene;
+        if (scene == lookedAt) return;
+        lookedAt = scene;
+        goose = Get<PlayerController>("/goose");
+        stick = Get<Joystick>(StickPath);
+        deliveryPoint = Find("/deliveryPoint").Transform;
     }
 
     private SceneObject RootNamed(string name)
