@@ -63,9 +63,8 @@ public sealed partial class Engine
 
     /// <summary>
     /// A key went down, by name; called by the host between passes. While the autopilot flies it is only noted; while
-    /// paused it goes to the overlay. Otherwise a
-    /// pause key that no button on screen stands for (Escape on a screen without a back button) pauses, and every
-    /// other key goes to the current scene's buttons.
+    /// paused it goes to the overlay. Otherwise a pause key that no button on screen stands for (Escape on a screen
+    /// without a back button) pauses, and every other key goes to the current scene's buttons.
     /// </summary>
     public void PressKey(string key)
     {
@@ -87,7 +86,7 @@ public sealed partial class Engine
         if (!sceneKeysDown.Contains(key)) sceneKeysDown.Add(key);
     }
 
-    /// <summary>A key came up, by name; called by the host between passes.</summary>
+    /// <summary>A key came up, by name; called by the host between passes (only noted while the autopilot flies).</summary>
     public void ReleaseKey(string key)
     {
         Recorder?.KeyUp(key);
