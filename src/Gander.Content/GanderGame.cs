@@ -21,6 +21,7 @@ public sealed class GanderGame : IGame
     public void OnProgramStart(Engine engine)
     {
         ProgramStart.Run(engine);
+        NoticeScreen.Build(engine.KeptObjects);
         PauseScreen.Build(engine.Overlay);
     }
 

@@ -6,6 +6,7 @@ using Gander.Desktop.Renderer;
 using Gander.Desktop.Renderer.Debug;
 using Gander.Desktop.Renderer.Ui;
 using Gander.Desktop.Replay;
+using Gander.Game.Shell;
 using Gander.Platform.Audio;
 using Gander.Platform.Host;
 using Gander.Platform.Ui;
@@ -17,8 +18,8 @@ namespace Gander.Desktop;
 /// An engine played in the open window: each frame feeds the devices in, runs one pass, keeps the sound going and
 /// draws the current scene, and the engine's overlay (the pause menu) over it while paused. F11 switches the player's
 /// fullscreen setting (borderless fullscreen) and back, F3 the debug overlay, F9 keeps the session so far as a replay
-/// file in the data folder. A window that plays a replay takes no
-/// player input: the replay feeds the engine, at the pace its keys set (<see cref="ReplayPace"/>).
+/// file in the data folder and says where on screen (the game's notice, drawn over every scene). A window that plays
+/// a replay takes no player input: the replay feeds the engine, at the pace its keys set (<see cref="ReplayPace"/>).
 /// </summary>
 /// <remarks>Made after the window opened and disposed before it closes. Main thread only.</remarks>
 internal sealed class GameWindow : IDisposable
@@ -82,6 +83,7 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.BeginDrawing();
         Renderer.Draw(engine.CurrentScene, window);
+        Renderer.Ui.DrawScreen(engine.KeptObjects, window);
         if (engine.IsPaused) Renderer.Ui.DrawScreen(engine.Overlay, window);
         Renderer.Overlay?.DrawOnScreen(Renderer.DrawCalls);
         if (screenshotPath is not null) Screenshot.Save(screenshotPath);
@@ -93,8 +95,17 @@ internal sealed class GameWindow : IDisposable
     private void KeepSession()
     {
         string path = SessionReplays.NextPath(engine.Data);
-        if (engine.KeepRecordingCopy(path)) engine.Log.Message($"F9: this session is kept as a replay in {path}; play it with --replay.");
-        else engine.Log.Message("F9: this session is being recorded to the --record file already.");
+        var notice = Notice.Of(engine);
+        if (engine.KeepRecordingCopy(path))
+        {
+            engine.Log.Message($"F9: this session is kept as a replay in {path}; play it with --replay.");
+            notice?.Show("本局已存为回放：{0}", "This session is kept as a replay: {0}", path);
+        }
+        else
+        {
+            engine.Log.Message("F9: this session is being recorded to the --record file already.");
+            notice?.Show("本局已在录制到 --record 文件", "This session is being recorded to the --record file already", "");
+        }
     }
 
     private void PlayReplay()

@@ -1,7 +1,7 @@
 using Gander.Content.Scenes;
 using Gander.Game.Farm;
 using Gander.Platform.Host;
-using Gander.Testing.Pilots;
+using Gander.Game.Play;
 
 namespace Gander.Bench.FrameBudget;
 
@@ -11,7 +11,7 @@ namespace Gander.Bench.FrameBudget;
 /// </summary>
 internal sealed class FarmPlay(Platform.Host.Engine engine) : ScenePlay(engine)
 {
-    private readonly FarmPilot pilot = new(engine);
+    private readonly FarmPilot pilot = new(engine, engine.Pointer);
     private bool carried;
 
     public override string Scene => FarmScene.Name;

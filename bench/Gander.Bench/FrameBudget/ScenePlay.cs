@@ -1,5 +1,6 @@
 using Gander.Platform.Host;
 using Gander.Platform.Scenes;
+using Gander.Platform.Ui;
 
 namespace Gander.Bench.FrameBudget;
 

@@ -9,7 +9,7 @@ namespace Gander.Bench.Replay;
 
 /// <summary>
 /// Recording and replaying the farm: a frame of steady play with every input recorded to a file (the stick turns
-/// every frame, the most a recording takes down), and the replay of a recorded 100 s round, headless, beside
+/// every frame), and the replay of a recorded 100 s round, headless, beside
 /// <c>FarmRoundBench</c>'s round played live (run both in one invocation to compare).
 /// </summary>
 [MemoryDiagnoser]
@@ -87,11 +87,15 @@ public class ReplayBench
         return host;
     }
 
-    /// <summary>The stick turns slowly round, as in the live round, so both play the same kind of round.</summary>
+    /// <summary>
+    /// The stick turns slowly round, as in the live round, so both play the same kind of round; on the gamepad's
+    /// steps, as the window feeds a pad, so each frame's turn is recorded as a small move.
+    /// </summary>
     private void Frame(HeadlessHost host)
     {
         heading += 1f / 60f;
-        host.Engine.Pointer.SetVirtualStick(new Vector2(MathF.Cos(heading), MathF.Sin(heading)));
+        var stick = new Vector2(MathF.Round(MathF.Cos(heading) * ReplayFormat.StickSteps), MathF.Round(MathF.Sin(heading) * ReplayFormat.StickSteps));
+        host.Engine.Pointer.SetVirtualStick(stick / ReplayFormat.StickSteps);
         host.Step();
     }
 }

@@ -40,7 +40,7 @@ public static partial class FarmScene
         SceneObject Joystick, SceneObject Bend, SceneObject Attack, SceneObject Fly,
         SceneObject Cutdown1, SceneObject Cutdown2, Label CountdownNum, Label RoundNumText, SceneObject Tips,
         SceneObject Win, Button Next, SceneObject Fail, Button Replay, Button Back,
-        SceneObject CarryHint, Image Arrow, ControlsCard Controls, Button ShowControls);
+        SceneObject CarryHint, Image Arrow, ControlsCard Controls, Button ShowControls, SceneObject DemoCaption);
 
     private static FarmScreens BuildScreens(Scene scene, Transform goose, IJoystickMover mover)
     {
@@ -80,10 +80,12 @@ public static partial class FarmScene
         var (fail, replay, back) = BuildFailScreen(canvas);
         var (title, start, runMode, showControls) = BuildTitle(canvas);
         var controls = ControlsCardScreen.Build(canvas);
+        var demoCaption = UiKit.Element(canvas, "demoCaption", Bottom, new Vector2(0, -40), new Vector2(800, 48));
+        demoCaption.Localised("演示中——按任意键返回", "Demo — press any key", 32, Palette.Paper).Outline = Palette.Ink;
 
-        foreach (var hidden in new[] { joystick, bend, attack, fly, cutdown1, cutdown2, tips, carryHint, arrow.Owner, task, win, fail }) hidden.SetActive(false);
+        foreach (var hidden in new[] { joystick, bend, attack, fly, cutdown1, cutdown2, tips, carryHint, arrow.Owner, task, win, fail, demoCaption }) hidden.SetActive(false);
         return new FarmScreens(canvas, title, start, runMode, task, taskPicture, ok, joystick, bend, attack, fly,
-            cutdown1, cutdown2, countdown, roundNum, tips, win, next, fail, replay, back, carryHint, arrow, controls, showControls);
+            cutdown1, cutdown2, countdown, roundNum, tips, win, next, fail, replay, back, carryHint, arrow, controls, showControls, demoCaption);
     }
 
     private static void Caption(SceneObject button, string chinese, string english) =>

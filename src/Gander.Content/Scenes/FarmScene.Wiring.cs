@@ -58,5 +58,14 @@ public static partial class FarmScene
         screens.Next.Clicked += main.ClickNext;
         screens.Replay.Clicked += main.ClickReplay;
         screens.Back.Clicked += main.ClickBack;
+        screens.Canvas.AddComponent(new TitleDemo
+        {
+            BG = screens.Title,
+            controls = screens.Controls.card,
+            task = screens.Task,
+            winBG = screens.Win,
+            failBG = screens.Fail,
+            caption = screens.DemoCaption,
+        });
     }
 }

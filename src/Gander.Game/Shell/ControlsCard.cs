@@ -13,18 +13,19 @@ public sealed class ControlsCard : Component
 
     public SceneObject card = null!;
 
-    /// <summary>Shows the card if it was never closed before on this machine.</summary>
+    /// <summary>Shows the card if it was never closed before on this machine; a start the game makes by itself is not the player's first.</summary>
     public void ShowOnce()
     {
-        if (Engine.Settings.GetInt(SeenKey) == 0) Show();
+        if (Engine.Autopilot is null && Engine.Settings.GetInt(SeenKey) == 0) Show();
     }
 
     public void Show() => card.SetActive(true);
 
-    /// <summary>Hides the card and remembers that it was read.</summary>
+    /// <summary>Hides the card and remembers that it was read, unless the game closed it playing by itself.</summary>
     public void Close()
     {
         card.SetActive(false);
+        if (Engine.Autopilot is not null) return;
         // Kept with the other settings, which the engine writes out when it closes.
         Engine.Settings.SetInt(SeenKey, 1);
     }

@@ -33,9 +33,11 @@ public sealed class Example : Component, IEngineAdListener, IFullScreenVideoList
         engineAds.Initialize(gameId, testMode);
     }
 
-    /// <summary>An advertisement moment: counts it and shows an interstitial when one is due.</summary>
+    /// <summary>An advertisement moment: counts it and shows an interstitial when one is due; none while the game plays itself.</summary>
     public void showControlAds()
     {
+        // Nobody watches the game play itself: its moments are none of the player's.
+        if (Engine.Autopilot is not null) return;
         adscountint++;
         string pacing = Engine.Settings.GetString("AdsCount");
         if (pacing.Contains('2'))

@@ -24,12 +24,15 @@ public sealed partial class Engine
     /// <summary>Raised when the pause begins or ends, on the main thread.</summary>
     public event Action? PauseChanged;
 
-    /// <summary>The host pauses the game (the window lost focus); a recording keeps it, as it came from outside.</summary>
+    /// <summary>
+    /// The host pauses the game (the window lost focus); a recording keeps it, as it came from outside. While the
+    /// autopilot flies the game plays on.
+    /// </summary>
     public void Pause()
     {
         if (IsPaused) return;
         if (!inPass) Recorder?.HostPause();
-        PauseGame();
+        if (autopilot is null) PauseGame();
     }
 
     private void PauseGame()
@@ -59,13 +62,15 @@ public sealed partial class Engine
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
-    /// A key went down, by name; called by the host between passes. While paused it goes to the overlay. Otherwise a
-    /// pause key that no button on screen stands for (Escape on a screen without a back button) pauses, and every
-    /// other key goes to the current scene's buttons.
+    /// A key went down, by name; called by the host between passes. While the autopilot flies it is only noted; while
+    /// paused it goes to the overlay. Otherwise a pause key that no button on screen stands for (Escape on a screen
+    /// without a back button) pauses, and every other key goes to the current scene's buttons.
     /// </summary>
     public void PressKey(string key)
     {
         Recorder?.KeyDown(key);
+        NotePlayerKey();
+        if (autopilot is not null) return;
         if (IsPaused)
         {
             Overlay.GetSystem<UiSystem>().PressKey(key);
@@ -81,10 +86,12 @@ public sealed partial class Engine
         if (!sceneKeysDown.Contains(key)) sceneKeysDown.Add(key);
     }
 
-    /// <summary>A key came up, by name; called by the host between passes.</summary>
+    /// <summary>A key came up, by name; called by the host between passes (only noted while the autopilot flies).</summary>
     public void ReleaseKey(string key)
     {
         Recorder?.KeyUp(key);
+        NotePlayerKey();
+        if (autopilot is not null) return;
         if (IsPaused)
         {
             Overlay.GetSystem<UiSystem>().ReleaseKey(key);

@@ -118,6 +118,7 @@ public sealed partial class Engine : IDisposable
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainLoop);
         Recorder?.ScreenSize(Screen.Size);
+        DriveAutopilot();
         inPass = true;
         try
         {
@@ -205,11 +206,14 @@ public sealed partial class Engine : IDisposable
         if (load.Failure is { } failure)
         {
             Log.Error($"Scene '{load.SceneName}' could not be built: {failure}");
+            Autopilot = null;
             return;
         }
         // Whatever the old scene did to the clock after it asked for this one, the new one starts in motion.
         Clock.TimeScale = 1f;
         ReplaceScene(load.Scene);
+        // The scene went live as the autopilot's last act, so what it does on coming up is not the player's doing.
+        Autopilot = null;
         load.IsDone = true;
         Recorder?.SceneSwap();
     }

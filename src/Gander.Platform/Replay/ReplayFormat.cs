@@ -1,7 +1,7 @@
 namespace Gander.Platform.Replay;
 
 /// <summary>
-/// The replay file, version 1: little-endian binary, a checked header and then the input of every frame.
+/// The replay file, version 2: little-endian binary, a checked header and then the input of every frame.
 /// </summary>
 /// <remarks>
 /// <para>Header: the 8 bytes "GANDRPLY", the format version (u16), the length of the header's fields (u32), the
@@ -13,14 +13,17 @@ namespace Gander.Platform.Replay;
 /// written before the frame mark of the pass that sees it; a run of frames with nothing fed is one mark with a
 /// count. Window sizes are written when they change. Positions are written as whole-pixel moves from the last position when they are whole (two zigzag
 /// varints), else with <see cref="RawFlag"/> set as two f32; stick deflections likewise, in steps of
-/// 1/<see cref="StickSteps"/> from the last one on steps. A key is an index into the file's key names, the
+/// 1/<see cref="StickSteps"/> from the last one on steps. A stick on steps that moves at most
+/// <see cref="StickStepReach"/> of them on each axis, fed last before a pass that keeps the frame time, is one byte
+/// from <see cref="FirstStickStep"/> on, for the move and the end of that pass: a stick turning every frame costs a
+/// byte a frame. A key is an index into the file's key names, the
 /// name itself following the first time it appears. The body ends with <see cref="ReplayOp.End"/>, the outcome
 /// line and the checksum of the final state, after a <see cref="ReplayOp.WatchFrom"/> when only the end is worth
 /// watching; a file cut short has no end and plays up to where it stops.</para>
 /// </remarks>
 public static class ReplayFormat
 {
-    public const ushort Version = 1;
+    public const ushort Version = 2;
     public const string Extension = ".replay";
 
     /// <summary>Frame times are kept in these steps of a second when they fall on one (as the hosts feed them).</summary>
@@ -31,6 +34,14 @@ public static class ReplayFormat
 
     /// <summary>A stick deflection falling on these steps (as a gamepad's is fed) is written as small moves between steps.</summary>
     public const int StickSteps = 127;
+
+    /// <summary>The farthest, in steps on each axis, that the one-byte stick entry moves it.</summary>
+    public const int StickStepReach = 4;
+
+    /// <summary>The first code of the one-byte stick entries, after every operation's code and below the raw flag.</summary>
+    public const byte FirstStickStep = 0x20;
+
+    private const int StickStepSpan = 2 * StickStepReach + 1;
 
     /// <summary>How much of a session's end F9's copy shows at normal speed: two minutes.</summary>
     public const int WatchedSeconds = 120;
@@ -46,6 +57,21 @@ public static class ReplayFormat
     }
 
     internal static float StickValue(int steps) => steps / (float)StickSteps;
+
+    /// <summary>Whether a move of the stick, in steps, fits the one-byte entry.</summary>
+    internal static bool IsStickStep((int X, int Y) move) => Math.Abs(move.X) <= StickStepReach && Math.Abs(move.Y) <= StickStepReach;
+
+    /// <summary>The one-byte entry for a small move of the stick followed by the end of a pass.</summary>
+    internal static byte StickStepCode((int X, int Y) move) =>
+        (byte)(FirstStickStep + (move.X + StickStepReach) * StickStepSpan + move.Y + StickStepReach);
+
+    /// <summary>The move of a one-byte stick entry, or false for a code that is none.</summary>
+    internal static bool TryStickStep(byte code, out (int X, int Y) move)
+    {
+        int index = code - FirstStickStep;
+        move = (index / StickStepSpan - StickStepReach, index % StickStepSpan - StickStepReach);
+        return index >= 0 && index < StickStepSpan * StickStepSpan;
+    }
 }
 
 /// <summary>The operations of a replay's body.</summary>

@@ -113,6 +113,13 @@ public static class ReplayReader
             while (source.Remaining > 0)
             {
                 byte code = source.Byte();
+                if (ReplayFormat.TryStickStep(code, out var move))
+                {
+                    stick = (stick.X + move.X, stick.Y + move.Y);
+                    inputs.Add(new ReplayInput(ReplayOp.Stick, StickValue(stick)));
+                    inputs.Add(new ReplayInput(ReplayOp.Frames, Count: 1, Duration: frameTime));
+                    continue;
+                }
                 bool raw = (code & ReplayFormat.RawFlag) != 0;
                 var op = (ReplayOp)(code & ~ReplayFormat.RawFlag);
                 if (raw && op is not (ReplayOp.PointerPress or ReplayOp.PointerMove or ReplayOp.Stick))
@@ -140,7 +147,7 @@ public static class ReplayReader
                         break;
                     case ReplayOp.Stick:
                         stick = (stick.X + source.Zigzag(), stick.Y + source.Zigzag());
-                        inputs.Add(new ReplayInput(op, new Vector2(ReplayFormat.StickValue(stick.X), ReplayFormat.StickValue(stick.Y))));
+                        inputs.Add(new ReplayInput(op, StickValue(stick)));
                         break;
                     case ReplayOp.KeyDown or ReplayOp.KeyUp:
                         int index = (int)source.Varint();
@@ -176,6 +183,8 @@ public static class ReplayReader
         }
         return new ReplayRecording(header, [.. inputs], null, null, watchFrom);
     }
+
+    private static Vector2 StickValue((int X, int Y) steps) => new(ReplayFormat.StickValue(steps.X), ReplayFormat.StickValue(steps.Y));
 
     private static ReplayFileException Damaged(string name, string what) =>
         new($"The replay {name} is damaged: its input holds {what}.");

@@ -6,17 +6,18 @@ namespace Gander.Platform.Replay;
 
 /// <summary>
 /// Writes a replay (<see cref="ReplayFormat"/>) into a buffer it keeps and reuses: the header once, then the body
-/// operation by operation. Grows only while the buffer is still finding its size, so a frame costs no allocation.
+/// operation by operation. The buffer grows ahead of need off the main thread (<see cref="ReplayBuffer"/>), so a frame
+/// costs no allocation.
 /// </summary>
 /// <remarks>Main thread only.</remarks>
 public sealed class ReplayWriter
 {
     private readonly List<string> keyNames = [];
-    private byte[] buffer = new byte[4096];
-    private int length;
+    private readonly ReplayBuffer buffer = new(4096);
     private Vector2 lastPosition;
     private Vector2 lastScreen;
     private (int X, int Y) lastStickSteps;
+    private (int X, int Y)? pendingStickStep; // a small move waiting to be written with the end of its pass
     private float frameTime = -1f;
     private long pendingFrames;
 
@@ -26,14 +27,14 @@ public sealed class ReplayWriter
     private long nextSecond = 1;
     private long passes;
 
-    public ReadOnlySpan<byte> Written => buffer.AsSpan(0, length);
+    public ReadOnlySpan<byte> Written => buffer.Written;
 
     /// <summary>The pass from which the last <see cref="ReplayFormat.WatchedSeconds"/> of recorded time begin (0 for a shorter recording).</summary>
     public long PassOfWatchedEnd =>
         nextSecond - 1 < ReplayFormat.WatchedSeconds ? 0 : passAtSecond[(nextSecond - 1 - ReplayFormat.WatchedSeconds) % passAtSecond.Length];
 
     /// <summary>Bytes of the body written so far, the frames not yet marked included.</summary>
-    public int Length => length + pendingFrames switch
+    public int Length => buffer.Length + (pendingStickStep.HasValue ? 1 : 0) + pendingFrames switch
     {
         0 => 0,
         1 => 1,
@@ -44,9 +45,9 @@ public sealed class ReplayWriter
     {
         Bytes(ReplayFormat.Magic);
         UInt16(ReplayFormat.Version);
-        int lengthAt = length;
+        int lengthAt = buffer.Length;
         UInt32(0);
-        int fieldsAt = length;
+        int fieldsAt = buffer.Length;
         Text(header.GameVersion);
         UInt64(header.Seed);
         Text(header.StartScene);
@@ -63,9 +64,9 @@ public sealed class ReplayWriter
             Text(key);
             Zigzag(value);
         }
-        int fieldsLength = length - fieldsAt;
-        BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(lengthAt), (uint)fieldsLength);
-        UInt64(Fnv1a.Hash(buffer.AsSpan(fieldsAt, fieldsLength)));
+        int fieldsLength = buffer.Length - fieldsAt;
+        BinaryPrimitives.WriteUInt32LittleEndian(buffer.Rewrite(lengthAt, 4), (uint)fieldsLength);
+        UInt64(Fnv1a.Hash(buffer.Written.Slice(fieldsAt, fieldsLength)));
     }
 
     /// <summary>A pass ends with this frame time; runs of the same time with nothing between are counted, not written.</summary>
@@ -87,7 +88,12 @@ public sealed class ReplayWriter
                 Single(duration);
             }
         }
-        pendingFrames++;
+        if (pendingStickStep is { } move)
+        {
+            Byte(ReplayFormat.StickStepCode(move));
+            pendingStickStep = null;
+        }
+        else pendingFrames++;
         passes++;
         for (recordedSeconds += duration; recordedSeconds >= nextSecond; nextSecond++)
             passAtSecond[nextSecond % passAtSecond.Length] = passes;
@@ -115,10 +121,18 @@ public sealed class ReplayWriter
         }
         if (ReplayFormat.TryStickSteps(d, out var steps))
         {
-            Op(ReplayOp.Stick);
-            Zigzag(steps.X - lastStickSteps.X);
-            Zigzag(steps.Y - lastStickSteps.Y);
+            var move = (steps.X - lastStickSteps.X, steps.Y - lastStickSteps.Y);
             lastStickSteps = steps;
+            if (ReplayFormat.IsStickStep(move))
+            {
+                MarkFrames();
+                WritePendingStickStep();
+                pendingStickStep = move;
+                return;
+            }
+            Op(ReplayOp.Stick);
+            Zigzag(move.Item1);
+            Zigzag(move.Item2);
             return;
         }
         Op(ReplayOp.Stick, ReplayFormat.RawFlag);
@@ -153,7 +167,7 @@ public sealed class ReplayWriter
     }
 
     /// <summary>Empties the buffer once its bytes went elsewhere; what later bytes build on (keys named, last values) stays.</summary>
-    public void Clear() => length = 0;
+    public void Clear() => buffer.Clear();
 
     /// <summary>Writes the counted frames, so <see cref="Written"/> holds every pass so far.</summary>
     public void MarkFrames()
@@ -207,7 +221,18 @@ public sealed class ReplayWriter
     private void Op(ReplayOp op, byte flags = 0)
     {
         MarkFrames();
+        WritePendingStickStep();
         Byte((byte)((byte)op | flags));
+    }
+
+    // Something else is fed before the pass ends: the small move goes down as a plain stick entry, in its place.
+    private void WritePendingStickStep()
+    {
+        if (pendingStickStep is not { } move) return;
+        pendingStickStep = null;
+        Byte((byte)ReplayOp.Stick);
+        Zigzag(move.X);
+        Zigzag(move.Y);
     }
 
     private void Text(string text)
@@ -215,7 +240,7 @@ public sealed class ReplayWriter
         int count = Encoding.UTF8.GetByteCount(text);
         Varint((ulong)count);
         Encoding.UTF8.GetBytes(text, Room(count));
-        length += count;
+        buffer.Advance(count);
     }
 
     private void Zigzag(int value) => Varint((uint)((value << 1) ^ (value >> 31)));
@@ -240,42 +265,38 @@ public sealed class ReplayWriter
     private void Single(float value)
     {
         BinaryPrimitives.WriteSingleLittleEndian(Room(4), value);
-        length += 4;
+        buffer.Advance(4);
     }
 
     private void UInt16(ushort value)
     {
         BinaryPrimitives.WriteUInt16LittleEndian(Room(2), value);
-        length += 2;
+        buffer.Advance(2);
     }
 
     private void UInt32(uint value)
     {
         BinaryPrimitives.WriteUInt32LittleEndian(Room(4), value);
-        length += 4;
+        buffer.Advance(4);
     }
 
     private void UInt64(ulong value)
     {
         BinaryPrimitives.WriteUInt64LittleEndian(Room(8), value);
-        length += 8;
+        buffer.Advance(8);
     }
 
     private void Bytes(ReadOnlySpan<byte> bytes)
     {
         bytes.CopyTo(Room(bytes.Length));
-        length += bytes.Length;
+        buffer.Advance(bytes.Length);
     }
 
     private void Byte(byte value)
     {
         Room(1)[0] = value;
-        length++;
+        buffer.Advance(1);
     }
 
-    private Span<byte> Room(int count)
-    {
-        if (length + count > buffer.Length) Array.Resize(ref buffer, Math.Max(buffer.Length * 2, length + count));
-        return buffer.AsSpan(length, count);
-    }
+    private Span<byte> Room(int count) => buffer.Room(count);
 }

@@ -1,11 +1,11 @@
-using Gander.Testing.Pilots;
+using Gander.Game.Play;
 
 namespace Gander.Game.Tests.Farm;
 
-/// <summary>Plays rounds of the farm headless with the shared pilot, one frame of its input at a time.</summary>
+/// <summary>Plays rounds of the farm headless with the game's pilot in the player's hand, one frame of its input at a time.</summary>
 internal sealed class Autopilot(FarmRun run)
 {
-    private readonly FarmPilot pilot = new(run.Host.Engine);
+    private readonly FarmPilot pilot = new(run.Host.Engine, run.Host.Engine.Pointer);
 
     /// <summary>Fetches the round's item and brings it in; true once the round's win screen shows.</summary>
     public bool WinRound(float maxSeconds)

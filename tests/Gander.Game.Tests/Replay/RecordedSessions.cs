@@ -34,6 +34,21 @@ internal static class RecordedSessions
         return path;
     }
 
+    /// <summary>The farm's title left alone until its demo plays, then a key that brings the title back.</summary>
+    public static string RecordTitleDemoEnded()
+    {
+        string path = RecordingPath("farm-title-demo.replay");
+        using var run = new FarmRun(recordTo: path);
+        run.Host.StepSeconds(Gander.Game.Farm.TitleDemo.IdleSeconds + 5f);
+        Assert.True(run.Goose.Enabled, "the demo round did not start");
+        run.Host.PressKey("Enter");
+        run.Host.StepSeconds(0.5f);
+        run.Host.ReleaseKey("Enter");
+        run.Host.StepSeconds(0.5f);
+        run.Host.Engine.FinishRecording();
+        return path;
+    }
+
     /// <summary>Run mode's first round, from its intro through the door to the next round.</summary>
     public static string RecordRunRoundCleared()
     {

@@ -31,6 +31,19 @@ public sealed class ReplayPlaybackTests
         Assert.Equal(recording.RecordedChecksum, checksum);
     }
 
+    [Fact]
+    public void A_recorded_title_demo_keeps_only_the_players_key_and_replays_to_the_same_title_and_checksum()
+    {
+        string path = RecordedSessions.RecordTitleDemoEnded();
+        var recording = ReplayReader.ReadFile(path, RecordedSessions.Version);
+
+        var (outcome, checksum, _) = RecordedSessions.Replay(recording);
+
+        Assert.Equal([ReplayOp.KeyDown, ReplayOp.KeyUp], recording.Inputs.Where(i => i.Op is not (ReplayOp.Frames or ReplayOp.ScreenSize or ReplayOp.SceneSwap)).Select(i => i.Op));
+        Assert.Equal(recording.RecordedOutcome, outcome);
+        Assert.Equal(recording.RecordedChecksum, checksum);
+    }
+
     [Theory]
     [InlineData(RecordedSessions.FarmRoundWon, ", win")]
     [InlineData(RecordedSessions.RunRoundCleared, "round 2,")]

@@ -43,12 +43,14 @@ public sealed class ReplayFileTests
             new(ReplayOp.HostPause),
             new(ReplayOp.SceneSwap),
             new(ReplayOp.Frames, Count: 2, Duration: 0.0125f),
+            new(ReplayOp.Stick, new Vector2(-62 / 127f, 125 / 127f)),
+            new(ReplayOp.Frames, Count: 1, Duration: 0.0125f),
         ];
         Assert.Equal(expected, recording.Inputs);
         Assert.Equal("scene Map_2, win", recording.RecordedOutcome);
         Assert.Equal(0xABCDEFUL, recording.RecordedChecksum);
         Assert.False(recording.IsTruncated);
-        Assert.Equal(6, recording.FrameCount);
+        Assert.Equal(7, recording.FrameCount);
         Assert.Equal(4, recording.WatchFrom);
     }
 
@@ -134,6 +136,63 @@ public sealed class ReplayFileTests
         Assert.Contains("damaged", error.Message);
     }
 
+    private static readonly Vector2 Start = new(10 / 127f, -20 / 127f);
+
+    /// <summary>What is fed after the stick stood at <see cref="Start"/> for a frame, what reads back, and the bytes it takes.</summary>
+    public static TheoryData<string, Action<ReplayWriter>, ReplayInput[], int> SmallStickMoves => new()
+    {
+        {
+            "a move of up to four steps each way, then the pass", w => { w.Stick(Steps(14, -24)); w.Frame(1f / 60f); w.Stick(Steps(10, -20)); w.Frame(1f / 60f); },
+            [new(ReplayOp.Stick, Steps(14, -24)), Frame, new(ReplayOp.Stick, Steps(10, -20)), Frame], 2
+        },
+        {
+            "a move of five steps", w => { w.Stick(Steps(15, -20)); w.Frame(1f / 60f); },
+            [new(ReplayOp.Stick, Steps(15, -20)), Frame], 4
+        },
+        {
+            "a key before the move", w => { w.KeyDown("J"); w.Stick(Steps(11, -20)); w.Frame(1f / 60f); },
+            [new(ReplayOp.KeyDown, Key: "J"), new(ReplayOp.Stick, Steps(11, -20)), Frame], 5
+        },
+        {
+            "a key after the move", w => { w.Stick(Steps(11, -20)); w.KeyDown("J"); w.Frame(1f / 60f); },
+            [new(ReplayOp.Stick, Steps(11, -20)), new(ReplayOp.KeyDown, Key: "J"), Frame], 8
+        },
+        {
+            "two moves in one pass", w => { w.Stick(Steps(11, -20)); w.Stick(Steps(12, -21)); w.Frame(1f / 60f); },
+            [new(ReplayOp.Stick, Steps(11, -20)), new(ReplayOp.Stick, Steps(12, -21)), Frame], 4
+        },
+        {
+            "a move before a new frame time", w => { w.Stick(Steps(11, -20)); w.Frame(1f / 30f); },
+            [new(ReplayOp.Stick, Steps(11, -20)), new(ReplayOp.Frames, Count: 1, Duration: 1f / 30f)], 6
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallStickMoves))]
+    public void A_small_move_of_the_stick_fed_last_before_a_pass_is_one_byte_with_it_and_reads_back_in_order(
+        string feed, Action<ReplayWriter> play, ReplayInput[] expected, int bytes)
+    {
+        var writer = new ReplayWriter();
+        writer.WriteHeader(Header);
+        writer.Stick(Start);
+        writer.Frame(1f / 60f);
+        writer.MarkFrames();
+        int before = writer.Written.Length;
+
+        play(writer);
+        writer.MarkFrames();
+        int written = writer.Written.Length - before;
+        writer.End("", 0);
+
+        var inputs = ReplayReader.Read(writer.Written, Version, feed).Inputs;
+        Assert.Equal([new(ReplayOp.Stick, Start), Frame, .. expected], inputs);
+        Assert.Equal(bytes, written);
+    }
+
+    private static ReplayInput Frame => new(ReplayOp.Frames, Count: 1, Duration: 1f / 60f);
+
+    private static Vector2 Steps(int x, int y) => new Vector2(x, y) / ReplayFormat.StickSteps;
+
     private static int HeaderLength(byte[] bytes) => 14 + BitConverter.ToInt32(bytes, 10) + 8;
 
     private static byte[] SampleSession()
@@ -161,6 +220,8 @@ public sealed class ReplayFileTests
         writer.HostPause();
         writer.SceneSwap();
         writer.Frame(0.0125f);
+        writer.Frame(0.0125f);
+        writer.Stick(new Vector2(-62 / 127f, 125 / 127f));
         writer.Frame(0.0125f);
         writer.WatchFrom(4);
         writer.End("scene Map_2, win", 0xABCDEF);

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Gander.Platform.Scenes;
-using Gander.Platform.Ui;
 
-namespace Gander.Testing;
+namespace Gander.Platform.Ui;
 
 /// <summary>Where the buttons of a scene's screen canvases are, in window pixels.</summary>
 public static class ScreenButtons
