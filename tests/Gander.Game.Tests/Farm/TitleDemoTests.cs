@@ -62,7 +62,7 @@ public sealed class TitleDemoTests : IDisposable
         Assert.NotNull(host.Engine.Autopilot);
     }
 
-    public static TheoryData<string> Inputs => ["key Enter", "key Escape", "key J", "click on start", "stick"];
+    public static TheoryData<string> Inputs => ["key Enter", "key Escape", "key J", "tap Enter", "tap Escape", "click on start", "stick"];
 
     [Theory]
     [MemberData(nameof(Inputs))]
@@ -123,6 +123,12 @@ public sealed class TitleDemoTests : IDisposable
         {
             case ["key", var key] when down: engine.PressKey(key); break;
             case ["key", var key]: engine.ReleaseKey(key); break;
+            // Down and up within one frame, as a quick finger on a slow frame gives them.
+            case ["tap", var key] when down:
+                engine.PressKey(key);
+                engine.ReleaseKey(key);
+                break;
+            case ["tap", _]: break;
             case ["click", ..] when down: engine.Pointer.Press(startButton); break;
             case ["click", ..]: engine.Pointer.Release(); break;
             case ["stick"]: engine.Pointer.SetVirtualStick(down ? new Vector2(1, 0) : null); break;
