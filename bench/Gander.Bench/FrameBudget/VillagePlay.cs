@@ -8,15 +8,14 @@ namespace Gander.Bench.FrameBudget;
 
 /// <summary>
 /// Run mode from round 1: the pilot runs to each round's spawn spot during the intro and waits there while the villagers
-/// come out, take fright and flee or are caught; then it takes the dropped key through the round's door, and taps
+/// come out; then it runs through the nearest one until the key drops, takes the key through the round's door, and taps
 /// Continue. Play is the rounds after their intros, door passages included, up to round 4's end.
 /// </summary>
 internal sealed class VillagePlay(Platform.Host.Engine engine) : ScenePlay(engine)
 {
     private readonly RunPilot pilot = new(engine);
-    private List<(Vector3 Target, float Near)> way = [];
-    private int wayRound, leg;
-    private bool keySeen, bendTapped, wasInDoor;
+    private int wayRound;
+    private bool onSpot, keySeen, bendTapped, wasInDoor;
     private int doors;
 
     public override string Scene => RunScene.Name;
@@ -38,8 +37,7 @@ internal sealed class VillagePlay(Platform.Host.Engine engine) : ScenePlay(engin
         int round = NPCManager.instance.round;
         if (round != wayRound)
         {
-            way = [.. RunPilot.WayToSpawnSpot(round)];
-            (wayRound, leg, keySeen) = (round, 0, false);
+            (wayRound, onSpot, keySeen) = (round, false, false);
             if (round > 1) bendTapped = false;
         }
         if (run.uiControl.winTip.ActiveSelf)
@@ -67,13 +65,17 @@ internal sealed class VillagePlay(Platform.Host.Engine engine) : ScenePlay(engin
         {
             if (pilot.SteerTo(RunPilot.ThroughDoor(round), 0.2f)) pilot.LetGo();
         }
-        else if (leg < way.Count)
+        else if (!onSpot)
         {
-            if (pilot.SteerTo(way[leg].Target, way[leg].Near))
-            {
-                pilot.LetGo();
-                leg++;
-            }
+            var (spot, near) = RunPilot.SpawnSpot(round);
+            onSpot = pilot.SteerTo(spot, near);
+            if (onSpot) pilot.LetGo();
         }
+        else if (run.isGameStart && pilot.NearestVillager() is { } villager)
+        {
+            // Aimed past the villager, so the goose runs through it rather than stopping short.
+            pilot.SteerTo(villager + Vector3.Normalize(villager - Find("/gooseRun")!.Transform.Position) * 2f, 0f);
+        }
+        else pilot.LetGo();
     }
 }

@@ -8,28 +8,29 @@ namespace Gander.Testing.Pilots;
 
 /// <summary>
 /// Plays run mode through the stick, as a player who knows the village, one frame's input at a time: the ways to each
-/// round's spawn spot, and from the dropped key into the round's door. Whoever runs the engine calls
+/// round's spawn spot, after the villagers who come out, and from the dropped key into the round's door. Whoever runs the engine calls
 /// <see cref="SteerTo"/> before each frame.
 /// </summary>
 public sealed class RunPilot(Engine engine)
 {
-    /// <summary>Corners of the way from where each round's intro begins to its spawn spot.</summary>
-    private static readonly Vector3[][] Ways =
-    [
-        [],
-        [new(93.5f, 4f, 13f), new(-3.5f, 4.5f, -32f)],
-        [new(-70f, 3f, -40f), new(-86f, 5.8f, -40f)],
-        [],
-    ];
-
     private Scene Scene => engine.CurrentScene ?? throw new InvalidOperationException("No scene is loaded.");
     private SceneObject Goose => Scene.Find("/gooseRun") ?? throw new InvalidOperationException("No goose in run mode.");
 
-    /// <summary>The round's way to its spawn spot: each corner with how near it must be reached.</summary>
-    public static IEnumerable<(Vector3 Target, float Near)> WayToSpawnSpot(int round)
+    /// <summary>Where the round's spawn spot is, and how near the goose must come: each court lies straight up from where its intro begins.</summary>
+    public static (Vector3 Target, float Near) SpawnSpot(int round) => (VillageLayout.SpawnSpots[round - 1], 0.1f);
+
+    /// <summary>The villager nearest the goose, if any is out.</summary>
+    public Vector3? NearestVillager()
     {
-        foreach (var corner in Ways[round - 1]) yield return (corner, 1.5f);
-        yield return (VillageLayout.SpawnSpots[round - 1], 0.1f);
+        var goose = Goose.Transform.Position;
+        Vector3? nearest = null;
+        foreach (var root in Scene.Roots)
+        {
+            if (root.IsRemoved || root.GetComponent<RunModeEnemy>() is null) continue;
+            var at = root.Transform.Position;
+            if (nearest is not { } n || Vector3.DistanceSquared(at, goose) < Vector3.DistanceSquared(n, goose)) nearest = at;
+        }
+        return nearest;
     }
 
     /// <summary>A spot a little way through the round's door, which the goose walks into.</summary>
