@@ -57,6 +57,73 @@ public sealed class VillageSceneryDrawingTests(ITestOutputHelper output)
         Assert.All(changed, share => Assert.InRange(share, 0f, MostChanged));
     }
 
+    [DisplayTheory]
+    [InlineData(true, true)] // the camera keeps the goose in view: the wall is drawn faded over it
+    [InlineData(false, false)] // nothing kept in view: the wall hides it
+    public void The_wall_between_the_camera_and_the_goose_is_drawn_faded(bool keptInView, bool gooseShows)
+    {
+        // Just inside round 1's south wall, which stands between it and the camera above and behind.
+        var at = VillageLayout.GooseStart - new Vector3(0, 0, 1.7f);
+        var sight = VillageSight.Of(VillageLayout.Areas, RunScene.CameraOffset, RunScene.CameraLook, RunScene.CameraFieldOfView);
+        using var frame = new DrawnFrame(scene =>
+        {
+            VillageMap.Build(scene, sight);
+            var goose = scene.CreateObject("goose");
+            goose.Transform.Position = at;
+            goose.AddComponent(new MeshRenderer { Mesh = new MeshBuilder().Box(new Vector3(0, 0.3f, 0), new Vector3(0.6f), Red).Build("goose") });
+            scene.ActiveCamera = PlayCamera(scene, at, keptInView ? goose.Transform : null);
+        }, width: Width, height: Height);
+        var goose = OnScreen.BoxAround(frame.Scene.ActiveCamera!, at + new Vector3(0, 0.3f, 0), new SKSizeI(Width, Height), new SKSizeI(20, 20));
+
+        using var shot = frame.Draw(frames: 3);
+
+        Assert.NotNull(goose);
+        int reddish = 0;
+        for (int y = goose.Value.Top; y < goose.Value.Bottom; y++)
+            for (int x = goose.Value.Left; x < goose.Value.Right; x++)
+                if (shot.GetPixel(x, y) is var c && c.Red > c.Green + 60) reddish++;
+        Assert.Equal(gooseShows, reddish > 300);
+    }
+
+    [DisplayFact]
+    public void A_sloping_wall_whose_box_in_the_world_alone_reaches_across_the_line_is_not_faded()
+    {
+        // In round 4's play the line to the goose passes over the top of the wall beside the stairs down, through the
+        // box round that wall in the world.
+        using var play = new RunPlaythrough().PlayRound(4);
+        using var frame = new DrawnFrame(play.Host, "run-round4-kept", width: Width, height: Height);
+        var camera = frame.Scene.ActiveCamera!;
+        // Stood still, so the two pictures differ only by what is faded.
+        play.Host.Engine.Clock.TimeScale = 0;
+
+        using var kept = frame.Draw(frames: 3);
+        var goose = camera.KeepVisible;
+        camera.KeepVisible = null;
+        using var notKept = frame.Draw(frames: 3);
+
+        Assert.NotNull(goose);
+        Assert.Equal(0, kept.Changed(notKept, SKRectI.Create(Width, Height), Fuzz));
+    }
+
+    private static readonly Color Red = new(0.9f, 0.1f, 0.1f);
+
+    /// <summary>The run camera where it rides from a goose at <paramref name="goose"/>, keeping <paramref name="kept"/> in view.</summary>
+    private static Camera PlayCamera(Scene scene, Vector3 goose, Transform? kept)
+    {
+        var camera = scene.CreateObject("camera").AddComponent(new Camera
+        {
+            FieldOfView = RunScene.CameraFieldOfView, Far = RunScene.CameraFar, KeepVisible = kept,
+        });
+        MoveCamera(camera, goose);
+        return camera;
+    }
+
+    private static void MoveCamera(Camera camera, Vector3 goose)
+    {
+        camera.Transform.Position = goose + RunScene.CameraOffset;
+        camera.Transform.Rotation = Rotations.LookRotation(RunScene.CameraLook - RunScene.CameraOffset);
+    }
+
     private static Vector3 BeforeDoor(int door) => VillageLayout.Doorways[door].Middle - VillageLayout.Doorways[door].Through * 1.5f;
 
     private static Vector3 Middle(string area)
@@ -76,18 +143,13 @@ public sealed class VillageSceneryDrawingTests(ITestOutputHelper output)
             // The whole scenery is drawn piece by piece, as the renderer draws what it does not merge.
             if (kind == "whole") Unmerge(scene.Find("/village")!);
             goose = scene.CreateObject("goose");
-            camera = scene.CreateObject("camera").AddComponent(new Camera
-            {
-                FieldOfView = RunScene.CameraFieldOfView, Far = RunScene.CameraFar, KeepVisible = goose.Transform,
-            });
-            scene.ActiveCamera = camera;
+            scene.ActiveCamera = camera = PlayCamera(scene, Spots[0].Goose, goose.Transform);
         }, width: Width, height: Height);
         var pictures = new SKBitmap[Spots.Length];
         for (int i = 0; i < Spots.Length; i++)
         {
             goose!.Transform.Position = Spots[i].Goose;
-            camera!.Transform.Position = Spots[i].Goose + RunScene.CameraOffset;
-            camera.Transform.Rotation = Rotations.LookRotation(RunScene.CameraLook - RunScene.CameraOffset);
+            MoveCamera(camera!, Spots[i].Goose);
             // A piece found in the way is faded from the frame after.
             pictures[i] = frame.Draw(frames: 3);
             Keep(pictures[i], $"village-{Spots[i].Name}-{kind}.png");
