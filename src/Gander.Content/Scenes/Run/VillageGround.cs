@@ -43,8 +43,9 @@ public static class VillageGround
         ground.AddComponent<MeshCollider>().SetMesh(tops.Build("village ground tops"));
 
         // One box collider per wall rather than a mesh of their triangles: the turning-point search looks 80 units
-        // round a villager, and every shape it finds there costs it. Each wall its own mesh too, so the one between
-        // the camera and the goose is the one drawn faded.
+        // round a villager, and every shape it finds there costs it. Each wall its own mesh too, drawn on its own, so
+        // the one between the camera and the goose is drawn faded without the village's tiles being merged again
+        // (megabytes, and tens of milliseconds, each time a wall starts or stops being in the way).
         var wallObjects = scene.CreateObject("walls", parent);
         foreach (var wall in walls)
         {
@@ -52,7 +53,7 @@ public static class VillageGround
             var piece = scene.CreateObject("wall", wallObjects);
             piece.Transform.SetPositionAndRotation(centre, turn);
             piece.AddComponent(new BoxCollider { Size = size });
-            sight.Show(piece, WallMesh(size));
+            sight.Show(piece, WallMesh(size), merged: false);
         }
     }
 

@@ -64,13 +64,14 @@ public sealed class VillageSight
     }
 
     /// <summary>
-    /// Gives the object its mesh as scenery that never moves, without the faces no play camera can show; an object
-    /// none of whose faces shows gets none.
+    /// Gives the object its mesh, without the faces no play camera can show; an object none of whose faces shows gets
+    /// none. <paramref name="merged"/>: scenery that never moves, which the renderer merges into tiles; else drawn on
+    /// its own.
     /// </summary>
-    public void Show(SceneObject obj, Mesh mesh)
+    public void Show(SceneObject obj, Mesh mesh, bool merged = true)
     {
         var shown = Thin(mesh, obj.Transform.WorldMatrix);
-        if (shown.TriangleCount > 0) obj.AddComponent(new MeshRenderer { Mesh = shown, IsStatic = true });
+        if (shown.TriangleCount > 0) obj.AddComponent(new MeshRenderer { Mesh = shown, IsStatic = merged });
     }
 
     /// <summary>The mesh, placed by <paramref name="placement"/>, without the faces no eye point can show.</summary>
