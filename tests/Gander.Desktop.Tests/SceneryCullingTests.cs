@@ -48,4 +48,20 @@ public sealed class SceneryCullingTests
         var tiled = tiles.SelectMany(t => t.Mesh.Indices.Select(i => t.Mesh.Positions[i])).OrderBy(p => (p.X, p.Y, p.Z)).ToArray();
         Assert.Equal(corners, tiled);
     }
+
+    [Fact]
+    public void Sparse_scenery_is_cut_into_tiles_no_wider_than_a_camera_sees_unless_too_small_to_cut()
+    {
+        // A hundred boxes 4 apart along x: 1,200 triangles, few enough for one tile, over 400 units.
+        var builder = new MeshBuilder();
+        for (int i = 0; i < 100; i++) builder.Box(new Vector3(i * 4f, 0, 0), new Vector3(0.5f, 0.5f, 0.5f), Color.White);
+        var mesh = builder.Build("row");
+
+        var tiles = SceneryTiles.Split(mesh, "row");
+
+        Assert.Equal(mesh.TriangleCount, tiles.Sum(t => t.Mesh.TriangleCount));
+        Assert.True(tiles.Count >= 8, $"{tiles.Count} tiles for 400 units of boxes");
+        Assert.All(tiles, t => Assert.True(t.Max.X - t.Min.X <= SceneryTiles.MaxSpan + 0.5f || t.Mesh.TriangleCount <= SceneryTiles.MinTriangles,
+            $"a tile of {t.Mesh.TriangleCount} triangles spans x {t.Min.X}..{t.Max.X}"));
+    }
 }

@@ -17,9 +17,14 @@ public static class RunScene
 {
     public const string Name = Loading.RunScene;
 
+    /// <summary>Where the camera rides from the goose, in world axes, and the point by the goose it looks at.</summary>
+    public static readonly Vector3 CameraOffset = new(0, 8f, -6.5f), CameraLook = new(0, 1f, 0);
+
+    public const float CameraFieldOfView = 55f, CameraFar = 400f;
+
     public static void Build(Scene scene)
     {
-        var village = VillageMap.Build(scene);
+        var village = VillageMap.Build(scene, VillageSight.Of(VillageLayout.Areas, CameraOffset, CameraLook, CameraFieldOfView));
         var villagers = RunTemplates.AddTo(scene);
         RunAudio.Build(scene);
         var controls = RunInterface.Build(scene);
@@ -40,10 +45,10 @@ public static class RunScene
         npc.pos = village.SpawnPoints;
 
         var camera = scene.CreateObject("camera");
-        scene.ActiveCamera = camera.AddComponent(new Camera { FieldOfView = 55f, Far = 400f, KeepVisible = goose.Transform });
+        scene.ActiveCamera = camera.AddComponent(new Camera { FieldOfView = CameraFieldOfView, Far = CameraFar, KeepVisible = goose.Transform });
         camera.AddComponent(new FollowCamera
         {
-            Target = goose.Transform, Offset = new Vector3(0, 8f, -6.5f), LookOffset = new Vector3(0, 1f, 0), Stiffness = 0, TakesView = false,
+            Target = goose.Transform, Offset = CameraOffset, LookOffset = CameraLook, Stiffness = 0, TakesView = false,
         });
     }
 

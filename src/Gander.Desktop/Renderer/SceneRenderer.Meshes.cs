@@ -20,9 +20,10 @@ internal sealed unsafe partial class SceneRenderer
     private void DrawRenderer(MeshRenderer r)
     {
         var world = r.Transform.WorldMatrix;
-        var (min, max) = WorldBounds(r.Mesh!, world);
+        var (low, high) = meshes.BoundsOf(r.Mesh!, frame);
+        var (min, max) = WorldBounds(low, high, world);
         if (r.CastsBlobShadow) shadows.Add(new Vector3((min.X + max.X) / 2, min.Y, (min.Z + max.Z) / 2), r.ShadowRadius, statics.Ground, RootOf(r.Owner));
-        bool inTheWay = sight.Blocks(min, max, r.Owner);
+        bool inTheWay = sight.Blocks(min, max, low, high, world, r.Owner);
         if (r.IsStatic)
         {
             // Merged scenery that hides the kept target is taken out of its tiles from the next frame on.
@@ -109,10 +110,9 @@ internal sealed unsafe partial class SceneRenderer
         return obj;
     }
 
-    /// <summary>The box in the world around the mesh's own bounds as placed.</summary>
-    private (Vector3 Min, Vector3 Max) WorldBounds(Platform.Graphics.Mesh mesh, Matrix4x4 world)
+    /// <summary>The box in the world around a mesh's own bounds as placed.</summary>
+    private static (Vector3 Min, Vector3 Max) WorldBounds(Vector3 low, Vector3 high, Matrix4x4 world)
     {
-        var (low, high) = meshes.BoundsOf(mesh, frame);
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         for (int corner = 0; corner < 8; corner++)
         {

@@ -15,6 +15,15 @@ internal static class SceneryTiles
     /// <summary>Few enough that a tile off to the side costs nothing, many enough to keep draw calls few.</summary>
     public const int MaxTriangles = 1500;
 
+    /// <summary>
+    /// About as far as a play camera sees across the ground: sparse scenery is cut down to tiles no wider, or a few
+    /// tiles would span a whole map and every one of them would be in view.
+    /// </summary>
+    public const float MaxSpan = 32f;
+
+    /// <summary>Too few triangles to be worth a draw call of their own, however far they spread.</summary>
+    public const int MinTriangles = 250;
+
     public static List<SceneryTile> Split(Mesh mesh, string name, int maxTriangles = MaxTriangles)
     {
         int count = mesh.TriangleCount;
@@ -33,11 +42,6 @@ internal static class SceneryTiles
     private static void Divide(Mesh mesh, string name, int[] order, Vector3[] middles, int start, int count, int max, List<SceneryTile> tiles)
     {
         if (count == 0) return;
-        if (count <= max)
-        {
-            tiles.Add(Build(mesh, $"{name} {tiles.Count}", order.AsSpan(start, count)));
-            return;
-        }
         Vector3 low = new(float.MaxValue), high = new(float.MinValue);
         for (int i = start; i < start + count; i++)
         {
@@ -45,6 +49,12 @@ internal static class SceneryTiles
             high = Vector3.Max(high, middles[order[i]]);
         }
         bool alongX = high.X - low.X >= high.Z - low.Z;
+        float spread = alongX ? high.X - low.X : high.Z - low.Z;
+        if (count <= max && (spread <= MaxSpan || count <= MinTriangles))
+        {
+            tiles.Add(Build(mesh, $"{name} {tiles.Count}", order.AsSpan(start, count)));
+            return;
+        }
         var keys = new float[count];
         for (int i = 0; i < count; i++) keys[i] = alongX ? middles[order[start + i]].X : middles[order[start + i]].Z;
         keys.AsSpan().Sort(order.AsSpan(start, count));

@@ -30,12 +30,15 @@ internal readonly struct SightLine
 
     /// <summary>
     /// A mesh with these world bounds, on that object, stands between the camera and the target. The target's own
-    /// meshes never do, nor a mesh whose bounds hold the target's middle (the ground it stands on, a pen it is in).
+    /// meshes never do, nor a mesh whose world bounds hold the target's middle (the ground it stands on, a pen it is
+    /// in). Whether the line meets the mesh is asked of its own bounds as it is placed, so a sloping or slanted piece
+    /// is not taken for the box round it in the world, which may reach across the line where the piece does not.
     /// </summary>
-    public bool Blocks(Vector3 min, Vector3 max, SceneObject owner)
+    public bool Blocks(Vector3 min, Vector3 max, Vector3 ownMin, Vector3 ownMax, Matrix4x4 world, SceneObject owner)
     {
-        if (target is null) return false;
-        if (Inside(to, min, max) || !Crosses(min, max)) return false;
+        if (target is null || Inside(to, min, max) || !Crosses(from, to, min, max)) return false;
+        if (!Matrix4x4.Invert(world, out var toOwn) || !Crosses(Vector3.Transform(from, toOwn), Vector3.Transform(to, toOwn), ownMin, ownMax))
+            return false;
         for (var o = owner; o is not null; o = o.Parent)
             if (ReferenceEquals(o, target)) return false;
         return true;
@@ -45,7 +48,7 @@ internal readonly struct SightLine
         p.X >= min.X && p.Y >= min.Y && p.Z >= min.Z && p.X <= max.X && p.Y <= max.Y && p.Z <= max.Z;
 
     /// <summary>The segment meets the box (slabs).</summary>
-    private bool Crosses(Vector3 min, Vector3 max)
+    private static bool Crosses(Vector3 from, Vector3 to, Vector3 min, Vector3 max)
     {
         var d = to - from;
         float enter = 0, leave = 1;

@@ -25,7 +25,7 @@ public static class VillageGround
     private static readonly Color TerraceTop = Palette.Grass;
     private static readonly Color Cliff = new(0.58f, 0.52f, 0.44f);
 
-    public static void Build(Scene scene, SceneObject parent, IReadOnlyList<WalkArea> areas, IReadOnlyList<WallRun> walls)
+    public static void Build(Scene scene, SceneObject parent, IReadOnlyList<WalkArea> areas, IReadOnlyList<WallRun> walls, VillageSight sight)
     {
         var look = new MeshBuilder().Plane(Meadow.Centre, Meadow.Width, Meadow.Depth, Palette.Shaded(Palette.Grass, 0.85f));
         foreach (var area in areas)
@@ -43,18 +43,18 @@ public static class VillageGround
         ground.AddComponent<MeshCollider>().SetMesh(tops.Build("village ground tops"));
 
         // One box collider per wall rather than a mesh of their triangles: the turning-point search looks 80 units
-        // round a villager, and every shape it finds there costs it.
-        var wallMesh = new MeshBuilder();
+        // round a villager, and every shape it finds there costs it. Each wall its own mesh too, drawn on its own, so
+        // the one between the camera and the goose is drawn faded without the village's tiles being merged again
+        // (megabytes, and tens of milliseconds, each time a wall starts or stops being in the way).
         var wallObjects = scene.CreateObject("walls", parent);
         foreach (var wall in walls)
         {
-            AddWall(wallMesh, wall);
             var (centre, size, turn) = Box(wall);
             var piece = scene.CreateObject("wall", wallObjects);
             piece.Transform.SetPositionAndRotation(centre, turn);
             piece.AddComponent(new BoxCollider { Size = size });
+            sight.Show(piece, WallMesh(size), merged: false);
         }
-        wallObjects.AddComponent(new MeshRenderer { Mesh = wallMesh.Build("village walls"), IsStatic = true });
     }
 
     /// <summary>The meadow far below the village, reaching well past it on every side.</summary>
@@ -78,11 +78,9 @@ public static class VillageGround
         return (centre, new Vector3(T, VillageLayout.WallHeight, Vector3.Distance(from, to)), turn);
     }
 
-    private static void AddWall(MeshBuilder m, WallRun wall)
-    {
-        var (centre, size, turn) = Box(wall);
-        var up = Vector3.Transform(Vector3.UnitY, turn);
-        m.Box(centre, size, Palette.Stone, turn);
-        m.Box(centre + up * (size.Y / 2 + 0.07f), new Vector3(size.X + 0.12f, 0.14f, size.Z + 0.04f), Palette.StoneDark, turn);
-    }
+    /// <summary>A wall of that size round its middle, with its capping course.</summary>
+    private static Mesh WallMesh(Vector3 size) => new MeshBuilder()
+        .Box(Vector3.Zero, size, Palette.Stone)
+        .Box(new Vector3(0, size.Y / 2 + 0.07f, 0), new Vector3(size.X + 0.12f, 0.14f, size.Z + 0.04f), Palette.StoneDark)
+        .Build("wall");
 }

@@ -22,23 +22,22 @@ public static class VillageMap
     public const float LampRadius = 0.3f;
     private static readonly Vector3 LampObstacle = new(0.6f, 3.4f, 0.6f);
 
-    public static VillageParts Build(Scene scene)
+    /// <param name="sight">What of the scenery the camera can see, so the rest is left out.</param>
+    public static VillageParts Build(Scene scene, VillageSight sight)
     {
         var root = scene.CreateObject("village");
         var areas = VillageLayout.Areas;
         var walls = WallTracer.Trace(areas, VillageLayout.Doorways);
-        VillageGround.Build(scene, root, areas, walls);
-        var extras = new List<(Mesh, Matrix4x4)>();
+        VillageGround.Build(scene, root, areas, walls, sight);
         var obstacles = new List<(Vector3, Vector3)>();
-        AddTurningPoints(scene, root, extras, obstacles);
-        for (int i = 0; i < VillageLayout.SpawnSpots.Length; i++)
-            extras.Add((SpawnCircle.Value, Matrix4x4.CreateTranslation(VillageLayout.SpawnSpots[i] + new Vector3(0, 0.03f, 0))));
+        AddTurningPoints(scene, root, obstacles, sight);
+        AddSpawnCircles(scene, root, sight);
         for (int i = 0; i < VillageLayout.Doorways.Length; i++)
         {
             var doorway = VillageLayout.Doorways[i];
             DoorBuilder.Build(scene, root, doorway, DoorPassage.Named(doorway.DoorName)!, VillageLayout.DoorPaths[i]);
         }
-        VillageScenery.Build(scene, root, areas, walls, extras);
+        VillageScenery.Build(scene, root, areas, walls, sight);
         var mesh = VillageNavigation.Build(areas, walls, obstacles);
         scene.GetSystem<NavigationSystem>().Mesh = mesh;
         return new VillageParts(AddSpawnPoints(scene), mesh);
@@ -55,7 +54,18 @@ public static class VillageMap
 
     private static readonly Color PaleGold = new(0.98f, 0.91f, 0.64f);
 
-    private static void AddTurningPoints(Scene scene, SceneObject root, List<(Mesh, Matrix4x4)> extras, List<(Vector3, Vector3)> obstacles)
+    private static void AddSpawnCircles(Scene scene, SceneObject root, VillageSight sight)
+    {
+        var parent = scene.CreateObject("spawnCircles", root);
+        for (int i = 0; i < VillageLayout.SpawnSpots.Length; i++)
+        {
+            var circle = scene.CreateObject("spawnCircle" + (i + 1), parent);
+            circle.Transform.Position = VillageLayout.SpawnSpots[i] + new Vector3(0, 0.03f, 0);
+            sight.Show(circle, SpawnCircle.Value);
+        }
+    }
+
+    private static void AddTurningPoints(Scene scene, SceneObject root, List<(Vector3, Vector3)> obstacles, VillageSight sight)
     {
         var parent = scene.CreateObject("turningPoints", root);
         for (int round = 1; round <= 4; round++)
@@ -67,7 +77,7 @@ public static class VillageMap
                 lamp.Layer = "TurnPos" + round;
                 lamp.Transform.Position = points[i];
                 lamp.AddComponent(new CapsuleCollider { Radius = LampRadius, Height = 3.4f, Center = new Vector3(0, 1.7f, 0) });
-                extras.Add((VillageProps.StreetLamp(1.1f), Matrix4x4.CreateTranslation(points[i])));
+                sight.Show(lamp, VillageProps.StreetLamp(1.1f));
                 obstacles.Add((points[i] + new Vector3(0, LampObstacle.Y / 2, 0), LampObstacle));
             }
         }

@@ -6,8 +6,9 @@ using Gander.Platform.Scenes;
 namespace Gander.Content.Scenes.Run;
 
 /// <summary>
-/// Houses and trees behind the walls of the round areas, facing in, and trees on the meadow below, all merged into
-/// one mesh so that the whole village costs a few draw calls.
+/// Houses and trees behind the walls of the round areas, facing in, and trees on the meadow below: each its own object
+/// under "scenery", which the renderer merges with the rest of the village into tiles, so a camera draws the part it
+/// looks at, and fades the one piece that stands between it and the goose.
 /// </summary>
 public static class VillageScenery
 {
@@ -18,10 +19,9 @@ public static class VillageScenery
     private const float HouseHalfDepth = 2.6f;
     private const float TreeSetBack = 3f;
 
-    public static void Build(Scene scene, SceneObject parent, IReadOnlyList<WalkArea> areas, IReadOnlyList<WallRun> walls,
-        IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> extras)
+    public static void Build(Scene scene, SceneObject parent, IReadOnlyList<WalkArea> areas, IReadOnlyList<WallRun> walls, VillageSight sight)
     {
-        var m = new MeshBuilder();
+        var scenery = scene.CreateObject("scenery", parent);
         var placed = new List<Vector2>();
         int variant = 0;
         foreach (var wall in walls)
@@ -41,7 +41,7 @@ public static class VillageScenery
                 {
                     placed.Add(new Vector2(house.X, house.Z));
                     var at = terrace.At(house.X, house.Z);
-                    m.Append(VillageProps.House(variant++ % VillageProps.HouseVariants, HouseScale), Place(at, facing), Color.White);
+                    Place(scenery, "house" + placed.Count, VillageProps.House(variant++ % VillageProps.HouseVariants, HouseScale), at, facing, sight);
                     continue;
                 }
                 var tree = baseAt + wall.Outward * TreeSetBack;
@@ -49,18 +49,19 @@ public static class VillageScenery
                 {
                     placed.Add(new Vector2(tree.X, tree.Z));
                     var mesh = variant++ % 2 == 0 ? Nature.RoundTree(1.6f) : Nature.PineTree(1.7f);
-                    m.Append(mesh, Place(terrace.At(tree.X, tree.Z), facing), Color.White);
+                    Place(scenery, "tree" + placed.Count, mesh, terrace.At(tree.X, tree.Z), facing, sight);
                 }
             }
         }
-        AddMeadowTrees(m, areas);
-        foreach (var (mesh, placement) in extras) m.Append(mesh, placement, Color.White);
-        var scenery = scene.CreateObject("scenery", parent);
-        scenery.AddComponent(new MeshRenderer { Mesh = m.Build("village scenery"), IsStatic = true });
+        AddMeadowTrees(scenery, areas, sight);
     }
 
-    public static Matrix4x4 Place(Vector3 at, float yawRadians) =>
-        Matrix4x4.CreateRotationY(yawRadians) * Matrix4x4.CreateTranslation(at);
+    private static void Place(SceneObject parent, string name, Mesh mesh, Vector3 at, float yawRadians, VillageSight sight)
+    {
+        var piece = parent.Scene.CreateObject(name, parent);
+        piece.Transform.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawRadians));
+        sight.Show(piece, mesh);
+    }
 
     private static WalkArea AreaOf(WallRun wall, IReadOnlyList<WalkArea> areas)
     {
@@ -87,7 +88,7 @@ public static class VillageScenery
         return true;
     }
 
-    private static void AddMeadowTrees(MeshBuilder m, IReadOnlyList<WalkArea> areas)
+    private static void AddMeadowTrees(SceneObject scenery, IReadOnlyList<WalkArea> areas, VillageSight sight)
     {
         var random = new Random(11);
         for (int i = 0; i < 24; i++)
@@ -102,7 +103,7 @@ public static class VillageScenery
                 clear = false;
                 break;
             }
-            if (clear) m.Append(i % 3 == 0 ? Nature.PineTree(2f) : Nature.RoundTree(2f), Place(p, random.NextSingle() * 6f), Color.White);
+            if (clear) Place(scenery, "meadowTree" + i, i % 3 == 0 ? Nature.PineTree(2f) : Nature.RoundTree(2f), p, random.NextSingle() * 6f, sight);
         }
     }
 }
