@@ -28,7 +28,7 @@ public class CallbackListTests
         using var world = new TestWorld();
         var updates = world.Add("updates").AddComponent(new Updates("U", log));
         var both = world.Add("both").AddComponent(new Both("B", log));
-        world.Add("steps").AddComponent(new Steps("S", log));
+        var steps = world.Add("steps").AddComponent(new Steps("S", log));
         world.Step();
         Assert.Equal(["B:step", "S:step", "U:update", "B:update"], log);
 
@@ -43,6 +43,11 @@ public class CallbackListTests
         updates.Enabled = true;
         world.Step();
         Assert.Equal(["S:step", "B:step", "B:update", "U:update"], log);
+
+        log.Clear();
+        steps.Enabled = false; // moved up a place when the list closed its holes
+        world.Step();
+        Assert.Equal(["B:step", "B:update", "U:update"], log);
     }
 
     [Fact]
