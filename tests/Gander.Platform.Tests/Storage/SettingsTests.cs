@@ -35,6 +35,19 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Settings_written_before_an_engine_starts_are_the_ones_it_starts_with()
+    {
+        var replayFolder = new DataFolder(folder["replay"]);
+
+        Settings.WriteFile(replayFolder, new Dictionary<string, string> { ["Pic0"] = "a.png" }, new Dictionary<string, int> { ["AdsCount"] = 3 });
+
+        using var disk = new DiskWriter(onWorker: false);
+        var settings = new Settings(replayFolder, disk, warnings.Add);
+        Assert.Equal(("a.png", 3), (settings.GetString("Pic0"), settings.GetInt("AdsCount")));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
     public void A_key_holds_the_kind_of_value_it_was_last_given()
     {
         using var disk = new DiskWriter(onWorker: false);
