@@ -21,11 +21,90 @@ public class TransformTests
     [InlineData(0, 270, 0)]
     [InlineData(350, 45, 5)]
     [InlineData(0, 0, 180)]
+    [InlineData(90, 30, 0)]     // looking straight down: yaw and roll share an axis
+    [InlineData(270, 45, 0)]    // and straight up
     public void Euler_angles_read_back_as_written(float x, float y, float z)
     {
         var back = Rotations.ToEuler(Rotations.FromEuler(x, y, z));
         Assert.True(Rotations.Angle(Rotations.FromEuler(back), Rotations.FromEuler(x, y, z)) < 0.01f);
         Assert.Equal(new Vector3(x, y, z).Y, back.Y, 2);
+    }
+
+    [Fact]
+    public void A_rotation_a_hair_short_of_a_whole_turn_reads_as_none()
+    {
+        var back = Rotations.ToEuler(Quaternion.CreateFromYawPitchRoll(-1e-6f, 0, 0));
+
+        Assert.Equal(Vector3.Zero, back);
+    }
+
+    [Theory]
+    [InlineData(2f, 2f, 2f)]
+    [InlineData(1f, 0.5f, 3f)]
+    public void A_world_position_set_under_a_scaled_parent_is_where_the_object_ends_up(float sx, float sy, float sz)
+    {
+        using var world = new TestWorld();
+        var cart = world.Add("cart");
+        cart.Transform.Position = new Vector3(1, 2, 3);
+        cart.Transform.EulerAngles = new Vector3(0, 30, 0);
+        cart.Transform.LocalScale = new Vector3(sx, sy, sz);
+        var sack = world.Add("sack", cart);
+        sack.Transform.LocalScale = new Vector3(2, 3, 4);
+
+        sack.Transform.Position = new Vector3(-4, 5, 6);
+
+        AssertClose(new Vector3(-4, 5, 6), sack.Transform.Position);
+        AssertClose(new Vector3(2 * sx, 3 * sy, 4 * sz), sack.Transform.LossyScale);
+    }
+
+    [Fact]
+    public void A_world_position_set_under_a_parent_flattened_to_nothing_stays_a_number()
+    {
+        using var world = new TestWorld();
+        var winUI = world.Add("winUI");
+        winUI.Transform.LocalScale = new Vector3(0, 1, 1);
+        var next = world.Add("next", winUI);
+
+        next.Transform.Position = new Vector3(3, 2, 1);
+
+        Assert.True(float.IsFinite(next.Transform.LocalPosition.X), next.Transform.LocalPosition.ToString());
+        AssertClose(new Vector3(0, 2, 1), next.Transform.Position); // squashed onto the parent's plane
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f, 1f, 0f)]           // no turn at all
+    [InlineData(1f, 1f, 2f, 0f, 1f, 0f)]           // up, right and ahead at once
+    [InlineData(1f, 0f, 0f, 0f, 0f, 1f)]           // an up other than the world's
+    [InlineData(0f, 0f, -1f, 0f, -1f, 0f)]         // half a turn about x
+    [InlineData(0f, 0.2f, -1f, 0.1f, -1f, 0f)]
+    [InlineData(0f, 0f, -1f, 0f, 1f, 0f)]          // half a turn about y
+    [InlineData(0.3f, 0.2f, -1f, 0.1f, 1f, 0f)]
+    [InlineData(0f, 0f, 1f, 0f, -1f, 0f)]          // half a turn about z
+    [InlineData(0.2f, 0.3f, 1f, 0.1f, -1f, 0f)]
+    public void Look_rotation_faces_ahead_with_its_up_leaning_to_the_up_given(float fx, float fy, float fz, float ux, float uy, float uz)
+    {
+        var forward = new Vector3(fx, fy, fz);
+        var up = new Vector3(ux, uy, uz);
+
+        var q = Rotations.LookRotation(forward, up);
+
+        AssertClose(Vector3.Normalize(forward), Vector3.Transform(Vector3.UnitZ, q));
+        AssertClose(Vector3.Normalize(Vector3.Cross(up, forward)), Vector3.Transform(Vector3.UnitX, q));
+        Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, q), up) > 0, "the up leans away");
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, 0f, 1f, 0f)]           // straight up, with the world's up
+    [InlineData(0f, -1f, 0f, 0f, 1f, 0f)]          // straight down
+    [InlineData(1f, 0f, 0f, 1f, 0f, 0f)]           // ahead and up the same way
+    public void Look_rotation_along_its_up_still_faces_ahead(float fx, float fy, float fz, float ux, float uy, float uz)
+    {
+        var forward = new Vector3(fx, fy, fz);
+
+        var q = Rotations.LookRotation(forward, new Vector3(ux, uy, uz));
+
+        AssertClose(forward, Vector3.Transform(Vector3.UnitZ, q));
+        Assert.Equal(1f, q.Length(), 5);
     }
 
     [Fact]
@@ -98,6 +177,8 @@ public class TransformTests
 
         AssertClose(Afresh(world, sack).Transform.WorldMatrix, sack.Transform.WorldMatrix);
         AssertClose(Afresh(world, sack).Transform.LossyScale, sack.Transform.LossyScale);
+        AssertClose(sack.Transform.Position, sack.Transform.WorldMatrix.Translation);
+        AssertClose(sack.Transform.TransformPoint(Vector3.UnitX), Vector3.Transform(Vector3.UnitX, sack.Transform.WorldMatrix));
     }
 
     /// <summary>A new chain holding the same local values, composed for the first time.</summary>

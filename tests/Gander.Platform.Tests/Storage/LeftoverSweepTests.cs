@@ -1,4 +1,5 @@
 using Gander.Platform.Host;
+using Gander.Platform.Storage;
 
 namespace Gander.Platform.Tests.Storage;
 
@@ -39,11 +40,28 @@ public sealed class LeftoverSweepTests : IDisposable
         {
             host.Engine.Disk.Flush();
             Assert.Contains(host.Engine.Log.Entries, e => e.Text.StartsWith("Removed 3 temporary file(s) (300 bytes)", StringComparison.Ordinal));
+
+            Make(folder[swept[0]], old: true); // the sweep is done once, at the start
+            host.Engine.Disk.Flush();
+            Assert.True(File.Exists(folder[swept[0]]));
+            File.Delete(folder[swept[0]]);
         }
 
         foreach (string name in swept) Assert.False(File.Exists(folder[name]), name);
         foreach (string name in kept) Assert.True(File.Exists(folder[name]), name);
         Assert.True(File.Exists(folder[$".settings.json.42.{Hex}.tmp"]));
         Assert.True(File.Exists(outside[$".x.png.3.{Hex}.tmp"]));
+    }
+
+    [Fact]
+    public void A_data_folder_gone_from_under_the_sweep_is_reported_not_thrown()
+    {
+        using var disk = new DiskWriter(onWorker: false);
+        var reports = new List<string>();
+
+        LeftoverSweep.Schedule(folder["gone"], disk, reports.Add);
+        disk.Flush();
+
+        Assert.Contains("could not be looked for", Assert.Single(reports));
     }
 }

@@ -101,4 +101,97 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(expected, host.Engine.Language);
         Assert.Equal(choice == LanguageChoice.English ? 0 : 1, told);
     }
+
+    [Theory]
+    [InlineData(LanguageChoice.System, "system")]
+    [InlineData(LanguageChoice.Chinese, "zh")]
+    [InlineData(LanguageChoice.English, "en")]
+    public void A_language_is_stored_by_its_name_and_read_back_without_a_warning(LanguageChoice choice, string name)
+    {
+        using (var first = new HeadlessHost(options: folder.FlushedOnly))
+        {
+            first.Engine.Player.SetLanguage(choice == LanguageChoice.English ? LanguageChoice.Chinese : LanguageChoice.English);
+            first.Engine.Player.SetLanguage(choice);
+            first.Step();
+        }
+        Assert.Contains($"\"Language\": \"{name}\"", File.ReadAllText(SettingsPath));
+
+        using var second = new HeadlessHost(options: folder.FlushedOnly);
+        Assert.Equal(choice, second.Engine.Player.Language);
+        Assert.DoesNotContain(second.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(100, 0)]
+    public void Volumes_at_either_end_are_read_as_stored(int music, int effects)
+    {
+        File.WriteAllText(SettingsPath, $$"""{ "Integers": { "MusicVolume": {{music}}, "EffectsVolume": {{effects}} } }""");
+
+        using var host = new HeadlessHost(options: folder.FlushedOnly);
+
+        Assert.Equal((music, effects), (host.Engine.Player.MusicVolume, host.Engine.Player.EffectsVolume));
+        Assert.DoesNotContain(host.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(30, 90, false, 0.3f, 0.9f)]
+    [InlineData(100, 0, false, 1f, 0f)]
+    [InlineData(30, 90, true, 0f, 0f)]
+    public void Gains_follow_the_volumes_and_muting_silences_both(int music, int effects, bool muted, float musicGain, float effectsGain)
+    {
+        using var host = new HeadlessHost(options: folder.FlushedOnly);
+        var player = host.Engine.Player;
+
+        player.SetMusicVolume(music);
+        player.SetEffectsVolume(effects);
+        player.SetMuted(muted);
+
+        Assert.Equal(musicGain, player.MusicGain, 5);
+        Assert.Equal(effectsGain, player.EffectsGain, 5);
+    }
+
+    [Fact]
+    public void Mute_and_fullscreen_switched_back_off_stay_off_after_a_restart()
+    {
+        using (var first = new HeadlessHost(options: folder.FlushedOnly))
+        {
+            first.Engine.Player.SetMuted(true);
+            first.Engine.Player.SetFullscreen(true);
+            first.Step();
+            first.Engine.Player.SetMuted(false);
+            first.Engine.Player.SetFullscreen(false);
+            first.Step();
+        }
+
+        using var second = new HeadlessHost(options: folder.FlushedOnly);
+        Assert.Equal((false, false), (second.Engine.Player.Muted, second.Engine.Player.Fullscreen));
+    }
+
+    [Theory]
+    [InlineData("music")]
+    [InlineData("effects")]
+    [InlineData("mute")]
+    [InlineData("fullscreen")]
+    [InlineData("language")]
+    [InlineData("key")]
+    public void Every_change_is_told_once(string change)
+    {
+        using var host = new HeadlessHost(options: folder.FlushedOnly);
+        var player = host.Engine.Player;
+        int told = 0;
+        player.Changed += () => told++;
+
+        switch (change)
+        {
+            case "music": player.SetMusicVolume(20); break;
+            case "effects": player.SetEffectsVolume(20); break;
+            case "mute": player.SetMuted(true); break;
+            case "fullscreen": player.SetFullscreen(true); break;
+            case "language": player.SetLanguage(LanguageChoice.Chinese); break;
+            default: Assert.True(player.Keys.Rebind(UiAction.Fly, "L", out _)); break;
+        }
+
+        Assert.Equal(1, told);
+    }
 }

@@ -30,6 +30,86 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("http://example.test/a;b.png", second.Engine.Settings.GetString("Pic0"));
         Assert.Equal(7, second.Engine.Settings.GetInt("missing", 7));
         Assert.Equal("", second.Engine.Settings.GetString("AdsCount")); // an integer is not a text
+        Assert.False(second.Engine.Settings.TryGetString("missing", out string none));
+        Assert.Equal("", none);
+    }
+
+    [Fact]
+    public void Settings_written_before_an_engine_starts_are_the_ones_it_starts_with()
+    {
+        var replayFolder = new DataFolder(folder["replay"]);
+
+        Settings.WriteFile(replayFolder, new Dictionary<string, string> { ["Pic0"] = "a.png" }, new Dictionary<string, int> { ["AdsCount"] = 3 });
+
+        using var disk = new DiskWriter(onWorker: false);
+        var settings = new Settings(replayFolder, disk, warnings.Add);
+        Assert.Equal(("a.png", 3), (settings.GetString("Pic0"), settings.GetInt("AdsCount")));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void A_key_holds_the_kind_of_value_it_was_last_given()
+    {
+        using var disk = new DiskWriter(onWorker: false);
+        var settings = Open(disk);
+        settings.SetInt("AdsType", 1);
+        settings.SetString("AdsType", "video");
+        settings.SetString("AdsCount", "3");
+        settings.SetInt("AdsCount", 3);
+        settings.Save();
+        disk.Flush();
+
+        var again = Open(disk);
+        Assert.Equal(("video", false), (again.GetString("AdsType"), again.TryGetInt("AdsType", out _)));
+        Assert.Equal((3, false), (again.GetInt("AdsCount"), again.TryGetString("AdsCount", out _)));
+        Assert.Throws<ArgumentNullException>(() => settings.SetString("Pic0", null!));
+        Assert.False(settings.HasKey("Pic0"));
+    }
+
+    [Fact]
+    public void A_deleted_key_is_gone_from_the_file_whether_alone_or_beside_other_changes_in_its_frame()
+    {
+        using var host = new HeadlessHost(options: folder.FlushedOnly);
+        var settings = host.Engine.Settings;
+        settings.SetInt("AdsCount", 3);
+        settings.SetString("Pic0", "a.png");
+        host.Step();
+        host.Engine.Disk.Flush();
+
+        settings.SetString("Link0", "b");
+        settings.DeleteKey("Pic0");
+        host.Step();
+        host.Engine.Disk.Flush();
+        Assert.DoesNotContain("Pic0", File.ReadAllText(SettingsPath));
+        Assert.Contains("Link0", File.ReadAllText(SettingsPath));
+
+        settings.DeleteKey("AdsCount"); // the only change of its frame
+        host.Step();
+        host.Engine.Disk.Flush();
+        Assert.DoesNotContain("AdsCount", File.ReadAllText(SettingsPath));
+        Assert.False(settings.HasKey("AdsCount"));
+
+        File.Delete(SettingsPath);
+        settings.DeleteKey("AdsCount"); // nothing to delete: nothing to write
+        host.Step();
+        host.Engine.Disk.Flush();
+        Assert.False(File.Exists(SettingsPath));
+    }
+
+    [Fact]
+    public void Settings_larger_than_the_writers_first_buffer_are_written_whole()
+    {
+        using var host = new HeadlessHost(options: folder.FlushedOnly);
+        foreach (int length in new[] { 3000, 20000, 10 })
+        {
+            host.Engine.Settings.SetString("Pic0", new string('p', length));
+            host.Step();
+            host.Engine.Disk.Flush();
+
+            using var disk = new DiskWriter(onWorker: false);
+            Assert.Equal(length, Open(disk).GetString("Pic0").Length);
+        }
+        Assert.Empty(warnings);
     }
 
     [Fact]
@@ -63,6 +143,11 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(expected, File.ReadAllText(SettingsPath));
         host.Engine.Disk.Flush();
         Assert.Contains("\"AdsCount\": 5", File.ReadAllText(SettingsPath));
+
+        File.Delete(SettingsPath);
+        host.Step(3); // frames that change nothing hand nothing over
+        host.Engine.Disk.Flush();
+        Assert.False(File.Exists(SettingsPath));
     }
 
     [Fact]
@@ -130,6 +215,21 @@ public sealed class SettingsTests : IDisposable
         if (kept is not null) Assert.True(settings.HasKey(kept));
         Assert.Single(warnings);
         Assert.DoesNotContain(warnings, w => w.Contains("Kept", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("""{"Version":2,"Other":{"Kept":3},"Texts":{"Kept":"a"}}""")]  // sections of a later game
+    [InlineData("""{"Integers":null,"Texts":{"Kept":"a"}}""")]
+    [InlineData("""{"Texts":{"Kept":"a"}}""", StoredSettingsReader.MaxBytes)]     // as large as is read
+    public void A_settings_file_with_more_than_the_game_reads_is_read_without_a_warning(string contents, int size = 0)
+    {
+        File.WriteAllText(SettingsPath, contents.PadRight(size));
+        using var disk = new DiskWriter(onWorker: false);
+        var settings = Open(disk);
+
+        Assert.Equal("a", settings.GetString("Kept"));
+        Assert.False(settings.TryGetInt("Kept", out _));
+        Assert.Empty(warnings);
     }
 
     [Fact]
@@ -215,6 +315,67 @@ public sealed class SettingsTests : IDisposable
         finally
         {
             AtomicFile.BeforeRename = null;
+        }
+    }
+
+    [Fact]
+    public void A_failed_save_asks_to_be_run_again_when_its_back_off_is_over()
+    {
+        using var disk = new DiskWriter(onWorker: false);
+        IDiskWork file = new SettingsFile(SettingsPath, disk, warnings.Add);
+        Directory.CreateDirectory(SettingsPath); // every write fails
+        var second = TimeSpan.FromSeconds(1);
+
+        ((SettingsFile)file).HandOver("{}"u8);
+        Assert.Equal(second, file.Write(TimeSpan.Zero, force: false));
+        ((SettingsFile)file).HandOver("{ }"u8);
+        Assert.Equal(0.75 * second, file.Write(0.25 * second, force: false));
+        Assert.Equal(2 * second, file.Write(second, force: false)); // tried and failed again: twice as long
+        Assert.Single(warnings);
+    }
+
+    [Fact]
+    public void On_the_writers_thread_a_failed_save_is_tried_again_after_its_back_off_and_not_before()
+    {
+        var time = new ManualTime();
+        var passes = new PassCounter();
+        using var disk = new DiskWriter(onWorker: true, time);
+        var settings = Open(disk);
+        disk.Add(passes); // after the settings: a pass is counted once their write was tried
+        Directory.CreateDirectory(SettingsPath); // appears after the read: every write fails
+        int attempts = 0;
+        AtomicFile.BeforeRename = path => { if (path == SettingsPath) Interlocked.Increment(ref attempts); };
+        try
+        {
+            settings.SetInt("AdsCount", 1);
+            settings.Save();
+            DiskWriterTests.Eventually(() => Volatile.Read(ref attempts) == 1 && passes.Count > 0, "the first write was never tried");
+
+            int before = passes.Count;
+            settings.SetInt("AdsCount", 2); // a new snapshot wakes the thread, but the back-off holds
+            settings.Save();
+            DiskWriterTests.Eventually(() => passes.Count > before, "the new snapshot woke no pass");
+            Assert.Equal(1, Volatile.Read(ref attempts));
+
+            time.Advance(TimeSpan.FromSeconds(1)); // nothing new handed over: the thread wakes by itself
+            DiskWriterTests.Eventually(() => Volatile.Read(ref attempts) == 2, "the write was never tried again");
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
+    }
+
+    private sealed class PassCounter : IDiskWork
+    {
+        private int count;
+
+        public int Count => Volatile.Read(ref count);
+
+        TimeSpan? IDiskWork.Write(TimeSpan now, bool force)
+        {
+            Interlocked.Increment(ref count);
+            return null;
         }
     }
 }

@@ -143,5 +143,92 @@ public class ButtonKeyTests
 
         world.Host.PressKey("1");
         Assert.Equal(["c:press"], events);
+
+        a.Owner.SetActive(true); // back on screen: the next free key, kept from then on
+        world.Step();
+        Assert.Equal(["2", "1", "3"], Hints(b!, c, a));
+        world.Step();
+        Assert.Equal(["2", "1", "3"], Hints(b!, c, a));
+    }
+
+    [Fact]
+    public void A_new_key_map_lends_its_own_spare_keys_from_the_first_again()
+    {
+        Button? a = null, b = null;
+        using var world = new TestWorld(scene =>
+        {
+            var canvas = UiBuild.Canvas(scene);
+            a = UiBuild.Button(canvas, "a", 0, 0, events);
+            b = UiBuild.Button(canvas, "b", 200, 0, events);
+        });
+        var ui = world.Scene.GetSystem<UiSystem>();
+        world.Step();
+        a!.Owner.SetActive(false);
+        world.Step();
+        Assert.Equal("2", ui.KeyHintOf(b!));
+
+        world.Engine.Keys = new KeyMap([], ["F1", "F2"]);
+        world.Step();
+        Assert.Equal("F1", ui.KeyHintOf(b!));
+        a.Owner.SetActive(true);
+        world.Step();
+        Assert.Equal("F2", ui.KeyHintOf(a));
+    }
+
+    [Fact]
+    public void Buttons_beyond_the_spare_keys_show_no_key()
+    {
+        var buttons = new List<Button>();
+        using var world = new TestWorld(scene =>
+        {
+            var canvas = UiBuild.Canvas(scene);
+            for (int i = 0; i < KeyBindings.SpareKeys.Count + 1; i++) buttons.Add(UiBuild.Button(canvas, "b" + i, 110 * i, 0, events));
+        });
+        var ui = world.Scene.GetSystem<UiSystem>();
+
+        world.Step();
+
+        Assert.Equal([.. KeyBindings.SpareKeys, ""], buttons.Select(ui.KeyHintOf));
+    }
+
+    [Theory]
+    [InlineData("no picture of its own")]
+    [InlineData("a picture with a clear corner")]
+    [InlineData("a thin picture with a clear end")]
+    public void A_button_that_shows_takes_its_key(string how)
+    {
+        Button? ok = null;
+        using var world = new TestWorld(scene =>
+        {
+            var element = UiBuild.Element(UiBuild.Canvas(scene), "ok", 0, 0, 100, 100);
+            if (how != "no picture of its own")
+            {
+                var picture = how == "a picture with a clear corner" ? Picture.Solid(2, 2, Color.White) : Picture.Solid(1, 4, Color.White);
+                picture.Rgba[3] = 0; // the first pixel clear
+                element.AddComponent(new Image { Sprite = Sprite.Of(picture) });
+            }
+            ok = element.AddComponent(new Button { Action = UiAction.Confirm });
+            ok.Pressed += () => events.Add("ok:press");
+        });
+        world.Step();
+
+        world.Host.PressKey("Enter");
+
+        Assert.Equal(["ok:press"], events);
+        Assert.Equal("Enter", world.Scene.GetSystem<UiSystem>().KeyHintOf(ok!));
+    }
+
+    [Fact]
+    public void A_key_going_down_is_told_once_and_a_key_coming_up_is_not()
+    {
+        var told = new List<string>();
+        using var world = new TestWorld(scene => UiBuild.Button(UiBuild.Canvas(scene), "bend", 0, 0, events).Action = UiAction.Bend);
+        world.Scene.GetSystem<UiSystem>().KeyWentDown += told.Add;
+
+        world.Host.PressKey("J");
+        world.Host.ReleaseKey("J");
+        world.Host.PressKey("Q"); // no button stands for it, and it is told all the same
+
+        Assert.Equal(["J", "Q"], told);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gander.Platform.Host;
+using Gander.Platform.Scenes;
 using Gander.Platform.Ui;
 
 namespace Gander.Platform.Tests.Ui;
@@ -16,10 +17,13 @@ public class ButtonTests
         using var world = new TestWorld(scene => UiBuild.Button(UiBuild.Canvas(scene), "ok", 100, 100, events));
         world.Engine.Clock.TimeScale = timeScale;
 
+        var ok = world.Host.Get<Button>("/Canvas/ok");
         world.Host.PressButton("/Canvas/ok");
         Assert.Equal(["ok:press"], events);
+        Assert.True(ok.IsPressed);
         world.Host.ReleaseButton("/Canvas/ok");
         Assert.Equal(["ok:press", "ok:release", "ok:click"], events);
+        Assert.False(ok.IsPressed);
 
         world.Host.ClickButton("/Canvas/ok");
         Assert.Equal(["ok:press", "ok:release", "ok:click", "ok:press", "ok:release", "ok:click"], events);
@@ -124,6 +128,89 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Canvases_of_one_order_keep_the_order_they_came_in_frame_after_frame()
+    {
+        using var world = new TestWorld(scene =>
+        {
+            UiBuild.Button(UiBuild.Canvas(scene, "First"), "under", 100, 100, events);
+            UiBuild.Button(UiBuild.Canvas(scene, "Second"), "over", 100, 100, events);
+        });
+
+        for (int frame = 0; frame < 2; frame++)
+        {
+            world.Host.ClickButton("/First/under");
+            Assert.Equal(["First", "Second"], world.Scene.GetSystem<UiSystem>().Canvases.Select(c => c.Owner.Name));
+        }
+
+        Assert.Equal(["over:press", "over:release", "over:click", "over:press", "over:release", "over:click"], events);
+    }
+
+    [Fact]
+    public void A_tap_on_a_canvas_of_its_own_inside_a_button_does_not_reach_the_button()
+    {
+        using var world = new TestWorld(scene =>
+        {
+            var ok = UiBuild.Button(UiBuild.Canvas(scene), "ok", 100, 100, events);
+            var popup = UiBuild.Canvas(scene, "Popup", sortOrder: 1);
+            UiBuild.Element(popup, "panel", 0, 0, 400, 400).AddComponent(new Image());
+            popup.SetParent(ok.Owner);
+        });
+
+        world.Host.ClickButton("/Canvas/ok");
+
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void A_world_canvas_does_not_take_the_pointer()
+    {
+        using var world = new TestWorld(scene =>
+        {
+            var sign = scene.CreateObject("sign");
+            sign.AddComponent(new Canvas { Mode = CanvasMode.World, WorldSize = Canvas.DefaultReferenceSize });
+            UiKit.Cover(sign, "board").Button();
+        });
+
+        Assert.Null(world.Scene.GetSystem<UiSystem>().ElementAt(new Vector2(640, 360)));
+    }
+
+    [Theory]
+    [InlineData(100f, 100f, true)]       // the top-left corner belongs to the element
+    [InlineData(199.9f, 199.9f, true)]
+    [InlineData(200f, 150f, false)]      // the right edge belongs to what lies beyond
+    [InlineData(150f, 200f, false)]      // and so does the bottom edge
+    [InlineData(99.9f, 150f, false)]
+    [InlineData(150f, 99.9f, false)]
+    public void An_element_holds_its_top_and_left_edges_but_not_its_bottom_and_right(float x, float y, bool inside)
+    {
+        using var world = new TestWorld(scene => UiBuild.Button(UiBuild.Canvas(scene), "ok", 100, 100, events));
+
+        var hit = world.Scene.GetSystem<UiSystem>().ElementAt(new Vector2(x, y));
+
+        Assert.Equal(inside ? "ok" : null, hit?.Owner.Name);
+    }
+
+    [Theory]
+    [InlineData("switched off")]
+    [InlineData("hidden")]
+    public void A_button_that_is_not_running_ignores_its_key(string how)
+    {
+        Button? ok = null;
+        using var world = new TestWorld(scene => ok = UiBuild.Button(UiBuild.Canvas(scene), "ok", 100, 100, events));
+        if (how == "hidden") ok!.Owner.SetActive(false);
+        else ok!.Enabled = false;
+        var ui = world.Scene.GetSystem<UiSystem>();
+
+        ui.PressByKey(ok);
+        world.Step();
+        ui.ReleaseByKey(ok);
+        world.Step();
+
+        Assert.Empty(events);
+        Assert.False(ok.IsPressed);
+    }
+
+    [Fact]
     public void Lifting_the_pointer_off_the_button_releases_it_without_a_click()
     {
         using var world = new TestWorld(scene => UiBuild.Button(UiBuild.Canvas(scene), "ok", 100, 100, events));
@@ -142,6 +229,7 @@ public class ButtonTests
 
         world.Host.PressButton("/Canvas/ok");
         world.Host.Find("/Canvas/ok").SetActive(false);
+        Assert.DoesNotContain(world.Host.Get<Button>("/Canvas/ok"), Drawn(world)); // nor is it drawn
         world.Host.ReleasePointer();
         world.Host.Find("/Canvas/ok").SetActive(true);
         world.Host.Step();
@@ -186,5 +274,13 @@ public class ButtonTests
         Assert.Equal(["ok:press"], events);
         world.Host.ReleaseButton("/Canvas/ok");
         Assert.Equal(["ok:press", "ok:release", "ok:click"], events);
+    }
+
+    private static List<Component> Drawn(TestWorld world)
+    {
+        var drawn = world.Scene.GetSystem<UiSystem>().Elements.InOrder();
+        var list = new List<Component>();
+        for (int i = 0; i < drawn.Count; i++) if (drawn[i] is { } element) list.Add(element);
+        return list;
     }
 }

@@ -92,8 +92,10 @@ public class CanvasLayoutTests
         Assert.Same(screen, ui.ElementAt(center));
     }
 
-    [Fact]
-    public void Placing_an_element_at_a_screen_point_puts_its_pivot_on_that_pixel()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]      // inside a screen that is still growing in
+    public void Placing_an_element_at_a_screen_point_puts_its_pivot_on_that_pixel(float holderScale)
     {
         UiRect tips = null!;
         Canvas canvas = null!;
@@ -102,6 +104,7 @@ public class CanvasLayoutTests
             var root = UiBuild.Canvas(scene);
             canvas = root.GetComponent<Canvas>()!;
             var holder = Add(root, "holder", new UiRect { Position = new Vector2(100, -50), Size = new Vector2(300, 300) });
+            holder.Transform.LocalScale = new Vector3(holderScale, holderScale, 1);
             tips = Add(holder.Owner, "tips", new UiRect { Pivot = new Vector2(0.5f, 1f), Size = new Vector2(40, 20) });
         });
         world.Engine.Screen.Size = new Vector2(640, 360);
@@ -113,6 +116,26 @@ public class CanvasLayoutTests
         var r = tips.RectInCanvas;
         Assert.Equal(screenPoint.X, canvas.CanvasToScreen(tips.Center).X, 3);
         Assert.Equal(screenPoint.Y, canvas.CanvasToScreen(new Vector2(0, r.Bottom)).Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    public void Placing_an_element_inside_one_scaled_to_nothing_leaves_it_a_place_to_grow_from(float scaleX, float scaleY)
+    {
+        UiRect holder = null!, tips = null!;
+        using var world = new TestWorld(scene =>
+        {
+            holder = Add(UiBuild.Canvas(scene), "winUI", new UiRect { Size = new Vector2(300, 300) });
+            holder.Transform.LocalScale = new Vector3(scaleX, scaleY, 1);
+            tips = Add(holder.Owner, "tips", new UiRect { Size = new Vector2(40, 20) });
+        });
+
+        tips.SetScreenPosition(new Vector2(700, 400));
+
+        Assert.True(float.IsFinite(tips.Position.X) && float.IsFinite(tips.Position.Y), tips.Position.ToString());
+        holder.Transform.LocalScale = Vector3.One;
+        Assert.True(float.IsFinite(tips.Center.X) && float.IsFinite(tips.Center.Y), tips.Center.ToString());
     }
 
     [Fact]

@@ -180,4 +180,91 @@ public class JoystickTests
 
         public void MoveBy(Transform target, Vector3 displacement) => Moves.Add((target, displacement));
     }
+
+    [Fact]
+    public void A_stick_that_does_not_follow_the_virtual_finger_stays_still_under_it()
+    {
+        using var world = Build();
+        stick.FollowsVirtualStick = false;
+
+        world.Host.DragJoystick("Joystick", new Vector2(0, 1), 0.5f);
+
+        Assert.Empty(events);
+        Assert.Equal(Vector3.Zero, goose.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData("start", new[] { "start" })]
+    [InlineData("move", new[] { "start", "move 0,1" })]
+    public void A_handler_that_switches_the_stick_off_stops_it_there(string when, string[] expected)
+    {
+        using var world = Build();
+        if (when == "start") stick.MoveStarted += () => stick.Enabled = false;
+        else stick.Moved += _ => stick.Enabled = false;
+
+        world.Host.DragJoystick("Joystick", new Vector2(0, 1), 0.5f);
+
+        Assert.Equal(expected, events);
+        Assert.Equal(Vector3.Zero, goose.Transform.Position);
+    }
+
+    [Fact]
+    public void A_stick_with_no_target_only_raises_its_events_and_one_nobody_listens_to_still_moves_its_target()
+    {
+        using var world = Build();
+        stick.Target = null;
+        var walker = world.Add("walker");
+        var other = UiBuild.Element(world.Host.Find("/Canvas"), "Other", 600, 400, 200, 200);
+        other.AddComponent(new Image());
+        other.AddComponent(new Joystick { Target = walker.Transform });
+
+        world.Host.DragJoystick("Joystick", new Vector2(0, 1), 0.5f);
+
+        Assert.Equal(["start", "move 0,1", "end"], events.Distinct());
+        Assert.Equal(0.5f, walker.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void The_reach_of_a_stick_wider_than_high_is_half_its_height()
+    {
+        using var world = Build();
+        stick.Owner.GetComponent<UiRect>()!.Size = new Vector2(200, 100); // middle now at (200, 450)
+
+        world.Host.HoldPointer(new Vector2(200, 450));
+        world.Host.HoldPointer(new Vector2(250, 450));
+
+        Assert.Equal(new Vector2(1, 0), stick.Deflection);
+        Assert.Equal(new Vector2(50, 0), stick.Knob!.Position);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(1f, float.PositiveInfinity)]
+    public void A_reading_that_is_not_a_number_counts_as_the_middle(float x, float y)
+    {
+        using var world = Build();
+
+        world.Host.HoldJoystick("Joystick", new Vector2(x, y));
+
+        Assert.Equal(Vector2.Zero, stick.Deflection);
+        Assert.Equal(["start", "move 0,0"], events);
+        Assert.Equal(Vector3.Zero, goose.Transform.Position);
+    }
+
+    [Fact]
+    public void Switching_another_stick_off_does_not_let_go_of_the_one_under_the_finger()
+    {
+        using var world = Build();
+        var other = UiBuild.Element(world.Host.Find("/Canvas"), "Other", 600, 400, 200, 200);
+        other.AddComponent(new Image());
+        var second = other.AddComponent(new Joystick());
+        world.Host.HoldPointer(new Vector2(250, 500));
+
+        second.Enabled = false;
+        world.Host.ReleasePointer();
+        world.Host.Step();
+
+        Assert.Equal(["start", "move 0.5,0", "end"], events.Distinct());
+        Assert.False(stick.IsDragged);
+    }
 }

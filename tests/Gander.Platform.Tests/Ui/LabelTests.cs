@@ -28,12 +28,65 @@ public class LabelTests
     [InlineData("<color=#ff00zz>x</color>", "x|1,1,1,1|32")]                  // so does a bad hex digit
     [InlineData("a <u>b</u>", "a <u>b</u>|1,1,1,1|32")]                        // not one of ours: shown as written
     [InlineData("", "")]
+    [InlineData("<i>a</i>b", "a|1,1,1,1|32|i / b|1,1,1,1|32")]
+    [InlineData("</i><i>a", "a|1,1,1,1|32|i")]                                 // a close too many cancels nothing later
+    [InlineData("</color>x", "x|1,1,1,1|32")]
+    [InlineData("<color=red>a<color=nonsense>b</color>c</color>", "a|1,0,0,1|32 / b|1,0,0,1|32 / c|1,0,0,1|32")]
+    [InlineData("<size=48>a<size=20>b</size>c</size>", "a|1,1,1,1|48 / b|1,1,1,1|20 / c|1,1,1,1|48")]
+    [InlineData("<size=48>a<size=huge>b</size></size>", "a|1,1,1,1|48 / b|1,1,1,1|48")]
+    [InlineData("<size=0>a</size><size=-5>b</size>", "a|1,1,1,1|32 / b|1,1,1,1|32")]
     public void Rich_text_splits_into_styled_runs(string text, string expected)
     {
         using var world = new TestWorld();
         var label = world.Add("label").AddComponent(new Label { Text = text });
 
         Assert.Equal(expected, Describe(label));
+    }
+
+    [Theory]
+    [InlineData("white", "1,1,1,1")]
+    [InlineData("black", "0,0,0,1")]
+    [InlineData("red", "1,0,0,1")]
+    [InlineData("green", "0,0.5,0,1")]
+    [InlineData("lime", "0,1,0,1")]
+    [InlineData("blue", "0,0,1,1")]
+    [InlineData("yellow", "1,0.92,0.02,1")]
+    [InlineData("orange", "1,0.65,0,1")]
+    [InlineData("grey", "0.5,0.5,0.5,1")]
+    [InlineData("Gray", "0.5,0.5,0.5,1")]
+    public void A_colour_tag_knows_its_colours_by_name(string name, string rgba)
+    {
+        using var world = new TestWorld();
+        var label = world.Add("label").AddComponent(new Label { Text = $"<color={name}>x</color>", Color = Color.Clear });
+
+        Assert.Equal($"x|{rgba[..rgba.LastIndexOf(',')]},0|32", Describe(label)); // the label's own alpha applies
+        label.Color = Color.White;
+        Assert.Equal($"x|{rgba}|32", Describe(label));
+    }
+
+    [Fact]
+    public void A_tag_left_open_does_not_reach_into_the_next_text()
+    {
+        using var world = new TestWorld();
+        var label = world.Add("label").AddComponent(new Label { Text = "<size=48><color=red><b><i>Round" });
+        Assert.Equal("Round|1,0,0,1|48|b|i", Describe(label));
+
+        label.Text = "plain";
+
+        Assert.Equal("plain|1,1,1,1|32", Describe(label));
+    }
+
+    [Fact]
+    public void A_new_label_shows_nothing_until_given_a_text_and_no_text_is_an_empty_one()
+    {
+        using var world = new TestWorld();
+        var label = world.Add("label").AddComponent(new Label());
+        Assert.Equal(("", -1, ""), (label.Text, label.VisibleCharacters, Describe(label)));
+
+        label.Text = "Go";
+        Assert.Equal("Go", label.ShownText.ToString());
+        label.Text = null!;
+        Assert.Equal(("", ""), (label.Text, Describe(label)));
     }
 
     [Fact]
@@ -43,6 +96,8 @@ public class LabelTests
         var label = world.Add("label").AddComponent(new Label { Text = "<b>1</b>", RichText = false });
 
         Assert.Equal("<b>1</b>|1,1,1,1|32", Describe(label));
+        label.Text = "";
+        Assert.Empty(label.Runs);
     }
 
     [Fact]
@@ -79,12 +134,14 @@ public class LabelTests
         Assert.Equal(Regex.Unescape(shown), label.ShownText.ToString());
     }
 
-    [Fact]
-    public void Setting_the_text_shows_all_of_it_again()
+    [Theory]
+    [InlineData(3, "Rou|1,1,1,1|32|b")]
+    [InlineData(0, "")]
+    public void Setting_the_text_shows_all_of_it_again(int visible, string shown)
     {
         using var world = new TestWorld();
-        var label = world.Add("label").AddComponent(new Label { Text = "<b>Round</b> 2", VisibleCharacters = 3 });
-        Assert.Equal("Rou|1,1,1,1|32|b", Describe(label));
+        var label = world.Add("label").AddComponent(new Label { Text = "<b>Round</b> 2", VisibleCharacters = visible });
+        Assert.Equal(shown, Describe(label));
 
         label.Text = label.Text;
         Assert.Equal(-1, label.VisibleCharacters);
