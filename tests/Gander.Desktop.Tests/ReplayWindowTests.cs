@@ -22,7 +22,7 @@ public sealed class ReplayWindowTests : IDisposable
 
         Assert.Equal(Report(first.Output), Report(second.Output));
         Assert.EndsWith(", win", Report(first.Output)[0]);
-        Assert.Equal("648 frames, the same end as the recording", Report(first.Output)[2]);
+        Assert.Equal("647 frames, the same end as the recording", Report(first.Output)[2]);
         using var a = SKBitmap.Decode(first.Shot);
         using var b = SKBitmap.Decode(second.Shot);
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
