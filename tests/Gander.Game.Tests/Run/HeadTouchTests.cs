@@ -2,6 +2,7 @@ using System.Numerics;
 using Gander.Content.Scenes.Run;
 using Gander.Platform.Animation;
 using Gander.Platform.Graphics;
+using Gander.Platform.Navigation;
 using Gander.Platform.Scenes;
 
 namespace Gander.Game.Tests.Run;
@@ -59,6 +60,26 @@ public sealed class HeadTouchTests : IDisposable
         s.Step(FramesToCatch);
         Assert.False(villager.IsRemoved, "caught where nothing drawn touched it");
         Assert.Equal(0, s.Run.scoreNum);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(3f)]
+    public void A_villager_running_into_the_still_bent_goose_is_caught_at_its_head(float standing)
+    {
+        s.StepHoldingPlay(1f + standing);
+        var goose = s.Goose.Transform;
+        var villager = s.AddVillager("Farmer", Middle + Vector3.Transform(new Vector3(0, 0, 4f), goose.Rotation));
+        villager.GetComponent<NavigationAgent>()!.Enabled = false;
+        float ahead = float.MaxValue;
+        for (int i = 0; i < 40 && !villager.IsRemoved; i++)
+        {
+            ahead = Vector3.Dot(villager.Transform.Position - goose.Position, goose.Forward);
+            villager.Transform.Position -= goose.Forward * 0.1f;
+            s.StepHoldingPlay(RunSession.Frame);
+        }
+        Assert.True(villager.IsRemoved, "the villager ran into the goose and was not caught");
+        Assert.InRange(ahead, 1f, 1.5f);
     }
 
     /// <summary>

@@ -46,7 +46,9 @@ public static class RunGoose
         neck.Tag = RunModeEnemy.PlayerTag;
         neck.Transform.LocalPosition = Neck.LocalPosition;
         neck.AddComponent(new SphereCollider { Radius = Neck.Radius });
-        goose.AddComponent(new RigidBody { Mass = 2f, Constraints = BodyConstraints.FreezeRotation });
+        // Awake while it stands still too: villagers are moved by their agents, and one running into a resting goose
+        // would otherwise pass into it uncaught.
+        goose.AddComponent(new RigidBody { Mass = 2f, Constraints = BodyConstraints.FreezeRotation, StaysAwake = true });
         goose.AddComponent(new Animator { Controller = GooseRig.RunController() });
         goose.AddComponent(new GooseStickMover { Drive = StickDrive.Velocity });
 
