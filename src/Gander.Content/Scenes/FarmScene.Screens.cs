@@ -18,6 +18,7 @@ public static partial class FarmScene
     private static readonly Color Leaf = new(0.45f, 0.78f, 0.38f);
     private static readonly Color Sun = new(1f, 0.82f, 0.35f);
     private static readonly Color Sky = new(0.55f, 0.78f, 1f);
+    private static readonly Color SkyLit = new(0.3f, 0.62f, 1f); // the bend button while bent: a deeper sky
     private static readonly Color Berry = new(0.95f, 0.5f, 0.45f);
 
     private static readonly Vector2 TopLeft = new(0, 0);

@@ -23,7 +23,9 @@ public static partial class FarmScene
         stick.MoveStarted += goose.MoveStart;
         stick.Moved += goose.MoveDir;
         stick.MoveEnded += goose.MoveEnd;
-        screens.Bend.GetComponent<Platform.Ui.Button>()!.Pressed += goose.ClickBendDown;
+        var bend = screens.Bend.GetComponent<Platform.Ui.Button>()!;
+        bend.Pressed += goose.ClickBendDown;
+        SceneButtons.ShowsToggle(bend, () => goose.clickBendCount != 0, SkyLit);
         screens.Attack.GetComponent<Platform.Ui.Button>()!.Pressed += goose.ClickAttackDown;
         var fly = screens.Fly.GetComponent<Platform.Ui.Button>()!;
         fly.Pressed += goose.ClickFlyDown;

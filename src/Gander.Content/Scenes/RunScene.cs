@@ -60,7 +60,9 @@ public static class RunScene
         joystick.MoveStarted += goose.MoveStart;
         joystick.Moved += goose.MoveDir;
         joystick.MoveEnded += goose.MoveEnd;
-        controls.Bend.GetComponent<Button>()!.Clicked += goose.ClickBendDown;
+        var bend = controls.Bend.GetComponent<Button>()!;
+        bend.Clicked += goose.ClickBendDown;
+        SceneButtons.ShowsToggle(bend, () => goose.IsBent, RunInterface.BendLit);
         controls.Fly.GetComponent<Button>()!.Clicked += goose.Fly;
     }
 }

@@ -9,10 +9,16 @@ using Gander.Platform.Ui;
 
 namespace Gander.Content.Scenes;
 
-/// <summary>The farm's two kinds of button: a tinted card with a caption, and a tinted disc with an icon.</summary>
+/// <summary>
+/// The scenes' kinds of button: a tinted card with a caption, a tinted disc with an icon, and the lit look of a
+/// toggle that both modes give their bend button.
+/// </summary>
 internal static class SceneButtons
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>The gold ring round a toggle that is on hugs the disc's rim and stops short of the caption.</summary>
+    private const float GlowScale = 1.12f;
 
     /// <summary>A button drawn as a tinted card with a localised caption.</summary>
     public static Button Word(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
@@ -32,5 +38,19 @@ internal static class SceneButtons
         var button = obj.Button(InterfacePictures.ButtonDisc, tint, action);
         UiKit.Element(obj, "icon", Middle, Vector2.Zero, new Vector2(diameter * 0.7f)).Picture(icon, catchesPointer: false);
         return button;
+    }
+
+    /// <summary>
+    /// Makes a round button show a toggle's state: lit (its disc in <paramref name="litTint"/>, in a gold ring) while
+    /// <paramref name="isOn"/> holds, plain otherwise.
+    /// </summary>
+    public static void ShowsToggle(Button button, Func<bool> isOn, Color litTint)
+    {
+        var obj = button.Owner;
+        var face = obj.GetComponent<Image>()!;
+        var size = obj.GetComponent<UiRect>()!.Size;
+        var glow = UiKit.Element(obj, "lit", Middle, Vector2.Zero, size * GlowScale);
+        glow.Picture(InterfacePictures.CooldownRing, Palette.Gold, catchesPointer: false);
+        obj.AddComponent(new ToggleLook { State = isOn, Face = face, PlainTint = face.Color, LitTint = litTint, Glow = glow });
     }
 }

@@ -8,6 +8,9 @@ public sealed partial class RunModePlayer
 {
     public const float TakeOffLift = 0.5f;
 
+    /// <summary>The bend state the bend button shows: on from a bend press until the next press, a flight's end or a door.</summary>
+    public bool IsBent => clickBendCount != 0;
+
     /// <summary>Toggles bending; ignored while flying. The next move start picks the animation that fits.</summary>
     public void ClickBendDown()
     {

@@ -8,6 +8,9 @@ namespace Gander.Platform.Physics;
 // Making and removing bodies, and applying a rigid body's settings to its simulated body.
 public sealed partial class PhysicsWorld
 {
+    /// <summary>How long a body keeps still before the simulation lets it rest: the library's own default.</summary>
+    private static readonly TimeSpan RestAfter = TimeSpan.FromSeconds(1);
+
     internal void AddBody(RigidBody rb)
     {
         if (unloaded || rb.Link is not null) return;
@@ -69,6 +72,7 @@ public sealed partial class PhysicsWorld
             _ => MotionAxes.All,
         };
         body.AffectedByGravity = rb.UseGravity;
+        body.DeactivationTime = rb.StaysAwake ? TimeSpan.MaxValue : RestAfter;
         body.SetActivationState(true);
     }
 

@@ -18,6 +18,7 @@ public sealed class RigidBody : Component
     private bool useGravity = true;
     private bool isKinematic;
     private BodyConstraints constraints;
+    private bool staysAwake;
 
     /// <summary>Mass of the whole body, children's colliders included; above 0.</summary>
     public float Mass
@@ -70,6 +71,20 @@ public sealed class RigidBody : Component
         set
         {
             constraints = value;
+            Link?.World.ApplyMotion(Link);
+        }
+    }
+
+    /// <summary>
+    /// Never comes to rest in the simulation. A body at rest is not touched by scenery that code moves onto it (a
+    /// collider without a body of its own), so a body that such scenery must meet while it stands still stays awake.
+    /// </summary>
+    public bool StaysAwake
+    {
+        get => staysAwake;
+        set
+        {
+            staysAwake = value;
             Link?.World.ApplyMotion(Link);
         }
     }

@@ -101,9 +101,14 @@ internal sealed class RunSession : IDisposable
         GooseBody.IsKinematic = true;
     }
 
-    /// <summary>Touches the villager with the goose and steps until it is gone.</summary>
+    /// <summary>
+    /// Touches the villager with the goose and steps until it is gone. The goose is put onto it facing south, away
+    /// from the north walls villagers flee to, so that its head, which reaches well ahead while bent, is not put
+    /// into a wall.
+    /// </summary>
     public void Catch(SceneObject villager)
     {
+        Player.MoveDir(new Vector2(0, -1));
         PlaceGoose(villager.Transform.Position);
         Assert.True(Host.StepUntil(() => villager.IsRemoved, 0.5f), "the villager was not caught");
     }

@@ -28,6 +28,9 @@ public static class RunInterface
 {
     public const string JoystickName = "joystick";
     private static readonly Color Gold = new(1f, 0.84f, 0.29f);
+
+    /// <summary>The bend button's disc while the goose is bent: warm, where the plain disc is white.</summary>
+    public static readonly Color BendLit = new(1f, 0.88f, 0.5f);
     private static readonly Color PanelTitle = new(0.45f, 0.24f, 0.08f); // dark wood, to read on the cream panel
     public static readonly Vector2 PanelSize = new(600, 340);
     public const float TipY = 250f;
