@@ -23,6 +23,9 @@ internal sealed class ReplayBuffer(int capacity) : IThreadPoolWorkItem
     /// <summary>The worker's bigger array is ready for the next write to take over.</summary>
     internal bool HasGrownAhead => grown is not null;
 
+    /// <summary>A worker was asked for a bigger array that no write has taken over yet.</summary>
+    internal bool IsGrowing => growingFrom is not null;
+
     /// <summary>Room for <paramref name="count"/> more bytes at the end; <see cref="Advance"/> once they are written.</summary>
     public Span<byte> Room(int count)
     {

@@ -22,7 +22,8 @@ public sealed class ReplayBufferTests
                 expected.Clear();
                 Append(buffer, expected, 3);
             }
-            if (waitForTheWorker) Assert.True(SpinWait.SpinUntil(() => buffer.HasGrownAhead, 5000), "the worker did not grow the buffer");
+            // After the clear's writes the worker may have been taken over already: nothing is then left to wait for.
+            if (waitForTheWorker) Assert.True(SpinWait.SpinUntil(() => buffer.HasGrownAhead || !buffer.IsGrowing, 5000), "the worker did not grow the buffer");
             else Append(buffer, expected, capacity + 1 - buffer.Length); // past the end: the writer grows it, unless the worker was first
             buffer.Rewrite(1, 1)[0] = 0xEE;
             expected[1] = 0xEE;
