@@ -4,13 +4,14 @@ using Gander.Game.Farm;
 using Gander.Game.Play;
 using Gander.Platform.Host;
 using Gander.Platform.Replay;
+using Gander.Platform.Ui;
 
 namespace Gander.Bench.Replay;
 
 /// <summary>
 /// How big recordings of farm play come out, per minute, header included: the farm's autopilot winning its first
-/// round, and 100 s of the stick turning a little every frame, fed on the gamepad's steps as the window feeds a pad,
-/// and off them.
+/// round, 100 s of the stick turning a little every frame, fed on the gamepad's steps as the window feeds a pad,
+/// and off them, and 100 s of a mouse dragging the on-screen stick round in whole pixels.
 /// </summary>
 internal static class RecordingSizes
 {
@@ -21,6 +22,7 @@ internal static class RecordingSizes
         Report("the farm autopilot's first round, won", PilotRound);
         Report("the stick turning every frame, on the gamepad's steps", host => TurnStick(host, onSteps: true));
         Report("the stick turning every frame, off the steps", host => TurnStick(host, onSteps: false));
+        Report("a mouse dragging the on-screen stick round, every frame", DragStick);
         return 0;
     }
 
@@ -71,5 +73,24 @@ internal static class RecordingSizes
             host.Engine.Pointer.SetVirtualStick(stick);
             host.Step();
         }
+    }
+
+    private static void DragStick(HeadlessHost host)
+    {
+        host.ClickButton("/UI/BG/start");
+        host.ClickButton("/UI/task/ok");
+        var stick = host.Find("/UI/Joystick").GetComponent<UiRect>()!;
+        var centre = stick.Canvas!.CanvasToScreen(stick.Center);
+        float heading = 0;
+        for (int i = 0; i < FramesPerRound; i++)
+        {
+            GoManager.instance!.timer = 100f;
+            heading += 3f / 60f; // about 3 pixels a frame at this reach
+            var at = centre + 60f * new Vector2(MathF.Cos(heading), MathF.Sin(heading));
+            host.Engine.Pointer.Press(new Vector2(MathF.Round(at.X), MathF.Round(at.Y)));
+            host.Step();
+        }
+        host.Engine.Pointer.Release();
+        host.Step();
     }
 }

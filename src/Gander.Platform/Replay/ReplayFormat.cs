@@ -1,7 +1,7 @@
 namespace Gander.Platform.Replay;
 
 /// <summary>
-/// The replay file, version 2: little-endian binary, a checked header and then the input of every frame.
+/// The replay file, version 3: little-endian binary, a checked header and then the input of every frame.
 /// </summary>
 /// <remarks>
 /// <para>Header: the 8 bytes "GANDRPLY", the format version (u16), the length of the header's fields (u32), the
@@ -16,14 +16,17 @@ namespace Gander.Platform.Replay;
 /// 1/<see cref="StickSteps"/> from the last one on steps. A stick on steps that moves at most
 /// <see cref="StickStepReach"/> of them on each axis, fed last before a pass that keeps the frame time, is one byte
 /// from <see cref="FirstStickStep"/> on, for the move and the end of that pass: a stick turning every frame costs a
-/// byte a frame. A key is an index into the file's key names, the
+/// byte a frame. A whole-pixel move of the pointer of at most <see cref="PointerStepReach"/> on each axis, fed last
+/// before such a pass, is its operation (<see cref="ReplayOp.PointerPressStep"/>, <see cref="ReplayOp.PointerMoveStep"/>)
+/// and one byte for the move and the end of that pass: a finger dragging the on-screen stick costs two bytes a frame.
+/// A key is an index into the file's key names, the
 /// name itself following the first time it appears. The body ends with <see cref="ReplayOp.End"/>, the outcome
 /// line and the checksum of the final state, after a <see cref="ReplayOp.WatchFrom"/> when only the end is worth
 /// watching; a file cut short has no end and plays up to where it stops.</para>
 /// </remarks>
 public static class ReplayFormat
 {
-    public const ushort Version = 2;
+    public const ushort Version = 3;
     public const string Extension = ".replay";
 
     /// <summary>Frame times are kept in these steps of a second when they fall on one (as the hosts feed them).</summary>
@@ -42,6 +45,11 @@ public static class ReplayFormat
     public const byte FirstStickStep = 0x20;
 
     private const int StickStepSpan = 2 * StickStepReach + 1;
+
+    /// <summary>The farthest, in whole pixels on each axis, that the two-byte pointer entries move it.</summary>
+    public const int PointerStepReach = 7;
+
+    private const int PointerStepSpan = 2 * PointerStepReach + 1;
 
     /// <summary>How much of a session's end F9's copy shows at normal speed: two minutes.</summary>
     public const int WatchedSeconds = 120;
@@ -71,6 +79,20 @@ public static class ReplayFormat
         int index = code - FirstStickStep;
         move = (index / StickStepSpan - StickStepReach, index % StickStepSpan - StickStepReach);
         return index >= 0 && index < StickStepSpan * StickStepSpan;
+    }
+
+    /// <summary>Whether a whole-pixel move of the pointer fits the two-byte entries.</summary>
+    internal static bool IsPointerStep((int X, int Y) move) => Math.Abs(move.X) <= PointerStepReach && Math.Abs(move.Y) <= PointerStepReach;
+
+    /// <summary>The byte after a pointer step's operation: its move, both axes in one.</summary>
+    internal static byte PointerStepByte((int X, int Y) move) =>
+        (byte)((move.X + PointerStepReach) * PointerStepSpan + move.Y + PointerStepReach);
+
+    /// <summary>The move a pointer step's byte holds, or false for a byte that holds none.</summary>
+    internal static bool TryPointerStep(byte value, out (int X, int Y) move)
+    {
+        move = (value / PointerStepSpan - PointerStepReach, value % PointerStepSpan - PointerStepReach);
+        return value < PointerStepSpan * PointerStepSpan;
     }
 }
 
@@ -111,4 +133,10 @@ public enum ReplayOp : byte
     /// <summary>Varint: the pass from which a window shows the replay at normal speed, having run the passes before it
     /// unseen (F9's copy of a session shows its last two minutes).</summary>
     WatchFrom = 16,
+
+    /// <summary>A byte (<see cref="ReplayFormat.PointerStepByte"/>): the finger down, moved by that little, and one pass ends.</summary>
+    PointerPressStep = 17,
+
+    /// <summary>A byte: the pointer moved by that little with no finger down, and one pass ends.</summary>
+    PointerMoveStep = 18,
 }

@@ -142,6 +142,12 @@ public static class ReplayReader
                         position = raw ? new Vector2(source.Single(), source.Single()) : position + new Vector2(source.Zigzag(), source.Zigzag());
                         inputs.Add(new ReplayInput(op, position));
                         break;
+                    case ReplayOp.PointerPressStep or ReplayOp.PointerMoveStep:
+                        if (!ReplayFormat.TryPointerStep(source.Byte(), out var step)) throw Damaged(name, "a pointer move out of range");
+                        position += new Vector2(step.X, step.Y);
+                        inputs.Add(new ReplayInput(op == ReplayOp.PointerPressStep ? ReplayOp.PointerPress : ReplayOp.PointerMove, position));
+                        inputs.Add(new ReplayInput(ReplayOp.Frames, Count: 1, Duration: frameTime));
+                        break;
                     case ReplayOp.Stick when raw:
                         inputs.Add(new ReplayInput(op, new Vector2(source.Single(), source.Single())));
                         break;

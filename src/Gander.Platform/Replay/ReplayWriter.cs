@@ -17,7 +17,7 @@ public sealed class ReplayWriter
     private Vector2 lastPosition;
     private Vector2 lastScreen;
     private (int X, int Y) lastStickSteps;
-    private (int X, int Y)? pendingStickStep; // a small move waiting to be written with the end of its pass
+    private PendingStep? pendingStep; // a small move waiting to be written with the end of its pass
     private float frameTime = -1f;
     private long pendingFrames;
 
@@ -34,7 +34,7 @@ public sealed class ReplayWriter
         nextSecond - 1 < ReplayFormat.WatchedSeconds ? 0 : passAtSecond[(nextSecond - 1 - ReplayFormat.WatchedSeconds) % passAtSecond.Length];
 
     /// <summary>Bytes of the body written so far, the frames not yet marked included.</summary>
-    public int Length => buffer.Length + (pendingStickStep.HasValue ? 1 : 0) + pendingFrames switch
+    public int Length => buffer.Length + (pendingStep is { } step ? step.Size : 0) + pendingFrames switch
     {
         0 => 0,
         1 => 1,
@@ -88,10 +88,15 @@ public sealed class ReplayWriter
                 Single(duration);
             }
         }
-        if (pendingStickStep is { } move)
+        if (pendingStep is { } step)
         {
-            Byte(ReplayFormat.StickStepCode(move));
-            pendingStickStep = null;
+            pendingStep = null;
+            if (step.Op == ReplayOp.Stick) Byte(ReplayFormat.StickStepCode(step.Move));
+            else
+            {
+                Byte((byte)step.Op);
+                Byte(ReplayFormat.PointerStepByte(step.Move));
+            }
         }
         else pendingFrames++;
         passes++;
@@ -125,9 +130,7 @@ public sealed class ReplayWriter
             lastStickSteps = steps;
             if (ReplayFormat.IsStickStep(move))
             {
-                MarkFrames();
-                WritePendingStickStep();
-                pendingStickStep = move;
+                Pend(new PendingStep(ReplayOp.Stick, move));
                 return;
             }
             Op(ReplayOp.Stick);
@@ -189,6 +192,11 @@ public sealed class ReplayWriter
         var move = at - lastPosition;
         lastPosition = at;
         bool whole = MathF.Round(move.X) == move.X && MathF.Round(move.Y) == move.Y && MathF.Abs(move.X) < 1e6f && MathF.Abs(move.Y) < 1e6f;
+        if (whole && ReplayFormat.IsPointerStep(((int)move.X, (int)move.Y)))
+        {
+            Pend(new PendingStep(op == ReplayOp.PointerPress ? ReplayOp.PointerPressStep : ReplayOp.PointerMoveStep, ((int)move.X, (int)move.Y)));
+            return;
+        }
         if (whole)
         {
             Op(op);
@@ -221,18 +229,40 @@ public sealed class ReplayWriter
     private void Op(ReplayOp op, byte flags = 0)
     {
         MarkFrames();
-        WritePendingStickStep();
+        WritePendingStep();
         Byte((byte)((byte)op | flags));
     }
 
-    // Something else is fed before the pass ends: the small move goes down as a plain stick entry, in its place.
-    private void WritePendingStickStep()
+    // Kept back: if nothing else is fed before the pass ends, the move and the pass's end go down together.
+    private void Pend(PendingStep step)
     {
-        if (pendingStickStep is not { } move) return;
-        pendingStickStep = null;
-        Byte((byte)ReplayOp.Stick);
-        Zigzag(move.X);
-        Zigzag(move.Y);
+        MarkFrames();
+        WritePendingStep();
+        pendingStep = step;
+    }
+
+    // Something else is fed before the pass ends: the small move goes down as a plain entry, in its place.
+    private void WritePendingStep()
+    {
+        if (pendingStep is not { } step) return;
+        pendingStep = null;
+        Byte((byte)step.Plain);
+        Zigzag(step.Move.X);
+        Zigzag(step.Move.Y);
+    }
+
+    private readonly record struct PendingStep(ReplayOp Op, (int X, int Y) Move)
+    {
+        /// <summary>The entry it is written as when something else follows it in its pass.</summary>
+        public ReplayOp Plain => Op switch
+        {
+            ReplayOp.PointerPressStep => ReplayOp.PointerPress,
+            ReplayOp.PointerMoveStep => ReplayOp.PointerMove,
+            _ => Op,
+        };
+
+        /// <summary>Its bytes when written with the end of its pass.</summary>
+        public int Size => Op == ReplayOp.Stick ? 1 : 2;
     }
 
     private void Text(string text)

@@ -189,6 +189,65 @@ public sealed class ReplayFileTests
         Assert.Equal(bytes, written);
     }
 
+    private static readonly Vector2 FingerAt = new(300, 400);
+
+    /// <summary>What is fed after the finger went down at <see cref="FingerAt"/> a frame before, what reads back, and the bytes it takes.</summary>
+    public static TheoryData<string, Action<ReplayWriter>, ReplayInput[], int> SmallPointerMoves => new()
+    {
+        {
+            "a drag of up to seven pixels each way, then the pass", w => { w.PointerPress(FingerAt + new Vector2(7, -7)); w.Frame(1f / 60f); w.PointerPress(FingerAt); w.Frame(1f / 60f); },
+            [new(ReplayOp.PointerPress, FingerAt + new Vector2(7, -7)), Frame, new(ReplayOp.PointerPress, FingerAt), Frame], 4
+        },
+        {
+            "a drag of eight pixels", w => { w.PointerPress(FingerAt + new Vector2(8, 0)); w.Frame(1f / 60f); },
+            [new(ReplayOp.PointerPress, FingerAt + new Vector2(8, 0)), Frame], 4
+        },
+        {
+            "a move with no finger down", w => { w.PointerRelease(); w.PointerMove(FingerAt + new Vector2(-3, 2)); w.Frame(1f / 60f); },
+            [new(ReplayOp.PointerRelease), new(ReplayOp.PointerMove, FingerAt + new Vector2(-3, 2)), Frame], 3
+        },
+        {
+            "the stick after the drag in one pass", w => { w.PointerPress(FingerAt + new Vector2(1, 1)); w.Stick(Steps(1, 0)); w.Frame(1f / 60f); },
+            [new(ReplayOp.PointerPress, FingerAt + new Vector2(1, 1)), new(ReplayOp.Stick, Steps(1, 0)), Frame], 4
+        },
+        {
+            "a drag off whole pixels", w => { w.PointerPress(FingerAt + new Vector2(0.5f, 0)); w.Frame(1f / 60f); },
+            [new(ReplayOp.PointerPress, FingerAt + new Vector2(0.5f, 0)), Frame], 10
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallPointerMoves))]
+    public void A_small_whole_pixel_move_of_the_pointer_fed_last_before_a_pass_is_two_bytes_with_it_and_reads_back_in_order(
+        string feed, Action<ReplayWriter> play, ReplayInput[] expected, int bytes)
+    {
+        var writer = new ReplayWriter();
+        writer.WriteHeader(Header);
+        writer.PointerPress(FingerAt);
+        writer.Frame(1f / 60f);
+        writer.MarkFrames();
+        int before = writer.Written.Length;
+
+        play(writer);
+        writer.MarkFrames();
+        int written = writer.Written.Length - before;
+        writer.End("", 0);
+
+        var inputs = ReplayReader.Read(writer.Written, Version, feed).Inputs;
+        Assert.Equal([new(ReplayOp.PointerPress, FingerAt), Frame, .. expected], inputs);
+        Assert.Equal(bytes, written);
+    }
+
+    [Fact]
+    public void A_pointer_step_whose_move_byte_holds_no_move_is_called_damaged()
+    {
+        var writer = new ReplayWriter();
+        writer.WriteHeader(Header);
+        byte[] bytes = [.. writer.Written, (byte)ReplayOp.PointerMoveStep, 0xFF];
+
+        Assert.Contains("damaged", Assert.Throws<ReplayFileException>(() => ReplayReader.Read(bytes, Version, "odd.replay")).Message);
+    }
+
     private static ReplayInput Frame => new(ReplayOp.Frames, Count: 1, Duration: 1f / 60f);
 
     private static Vector2 Steps(int x, int y) => new Vector2(x, y) / ReplayFormat.StickSteps;
