@@ -122,6 +122,25 @@ public class ColliderShapeTests
         }
     }
 
+    [Theory]
+    [InlineData("radius")]
+    [InlineData("height")]
+    public void A_capsule_given_another_radius_or_height_while_it_runs_takes_it_at_once(string setting)
+    {
+        using var world = new TestWorld();
+        var capsule = world.Add("capsule").AddComponent<CapsuleCollider>();
+        world.Step();
+        var probe = setting == "radius" ? new Vector3(0.95f, 0, 0) : new Vector3(0, 1.95f, 0);
+        var found = new List<Collider>();
+        world.Scene.GetSystem<PhysicsWorld>().OverlapSphere(probe, 0.01f, PhysicsLayers.Default, found);
+        Assert.Empty(found);
+        if (setting == "radius") capsule.Radius = 1;
+        else capsule.Height = 4;
+        world.Step();
+        world.Scene.GetSystem<PhysicsWorld>().OverlapSphere(probe, 0.01f, PhysicsLayers.Default, found);
+        Assert.Equal([capsule], found);
+    }
+
     public static TheoryData<int[], string> BadTriangles => new()
     {
         { [0, 1], "threes" },

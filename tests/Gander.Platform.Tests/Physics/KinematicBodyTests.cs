@@ -48,16 +48,18 @@ public class KinematicBodyTests
     {
         using var world = new TestWorld();
         var crate = PhysicsKit.StaticBox(world.Scene, "crate", Vector3.Zero, Vector3.One);
-        var body = crate.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
+        var body = crate.AddComponent(new RigidBody { IsKinematic = true });
         for (int i = 0; i < 30; i++)
         {
             crate.Transform.Position += new Vector3(2f / 60, 0, 0);
             world.Step();
         }
+        Assert.Equal(0f, crate.Transform.Position.Y); // gravity does not move a kinematic body
         body.IsKinematic = false;
         world.Step(30);
         Assert.Equal(2f, crate.Transform.Position.X, 0.02f);
         Assert.Equal(2f, body.Velocity.X, 0.01f);
+        Assert.Equal(-0.5f * 9.81f * 0.25f, crate.Transform.Position.Y, 0.1f); // and now it falls
     }
 
     [Fact]
