@@ -48,6 +48,18 @@ public sealed class WebLoaderTests(TestWebServer server) : IClassFixture<TestWeb
         Assert.Contains("does not name a file on this machine", remote.Error);
     }
 
+    [Fact]
+    public async Task A_file_exactly_at_the_cap_is_read()
+    {
+        string full = Path.Combine(folder, "full");
+        File.WriteAllBytes(full, new byte[100]);
+
+        var reply = await WebLoader.LoadBytesAsync(WebLoader.FileUrl(full), new WebLimits { MaxBodyBytes = 100 });
+
+        Assert.True(reply.IsSuccess, reply.Error);
+        Assert.Equal(100, reply.Body.Length);
+    }
+
     public static TheoryData<string, string> PictureDownloads => new()
     {
         { "png/basn6a08.png", "" },
