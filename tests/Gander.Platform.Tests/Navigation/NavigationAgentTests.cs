@@ -118,6 +118,7 @@ public class NavigationAgentTests
         Assert.Equal(facing, agent.Transform.Rotation);
         world.Engine.Clock.TimeScale = 1;
         agent.Stop();
+        Assert.Equal(Vector3.Zero, agent.Velocity);
         world.Step(10);
         Assert.Equal(at, agent.Transform.Position);
         Assert.Equal(Vector3.Zero, agent.Velocity);

@@ -47,6 +47,8 @@ public class RetryBackoffTests
         // The later a URL is listed, the sooner its wait ends.
         for (int i = 0; i < RetryBackoff.Capacity; i++) backoff.Failed("u" + i, now: RetryBackoff.Capacity - i);
         backoff.Failed("one more", now: 100);
+        Assert.True(backoff.MayFetch("u" + (RetryBackoff.Capacity - 1), now: 2));
+        Assert.False(backoff.MayFetch("u" + (RetryBackoff.Capacity - 2), now: 2));
 
         Assert.Equal(TimeSpan.FromMinutes(2), backoff.Failed("u0", now: 100));
         Assert.Equal(TimeSpan.FromMinutes(2), backoff.Failed("u" + (RetryBackoff.Capacity - 2), now: 100));

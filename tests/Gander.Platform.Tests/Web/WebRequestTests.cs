@@ -79,6 +79,14 @@ public class WebRequestTests(TestWebServer server) : IClassFixture<TestWebServer
         Assert.Equal(65536, reply.Body.Length);
     }
 
+    [Fact]
+    public async Task The_default_limits_take_a_picture_sized_body()
+    {
+        var reply = await WebRequest.GetAsync(server.Url("/bytes/3000000"));
+        Assert.True(reply.IsSuccess, reply.Error);
+        Assert.Equal(3_000_000, reply.Body.Length);
+    }
+
     [Theory]
     [InlineData("ftp://127.0.0.1/list")]
     [InlineData("not a url")]
