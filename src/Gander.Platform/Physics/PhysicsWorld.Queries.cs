@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
     // the sphere's box on every layer (a search over the whole map visits them all).
     private const int LayerScanLimit = 256;
 
+    // The library refuses a sphere of no size; a query of radius 0 asks what holds the point, so it uses a speck.
+    private const float PointRadius = 1e-5f;
+
     /// <summary>
     /// Fills <paramref name="results"/> with the colliders on <paramref name="layer"/> whose shapes overlap the sphere,
     /// triggers included, each once, in the order they were first switched on.
@@ -22,7 +25,7 @@ public sealed partial class PhysicsWorld
         results.Clear();
         if (unloaded || !(radius >= 0) || !float.IsFinite(radius)) return;
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
-        var sphere = SupportPrimitives.CreateSphere(radius);
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, PointRadius));
         if (colliders.Count <= LayerScanLimit) ScanLayer(sphere, center, box, layer, results);
         else SearchTree(sphere, center, box, layer, results);
     }

@@ -85,18 +85,80 @@ public class NavMeshBuilderTests
         Assert.True(mesh.TryLocate(new Vector3(6, 0, 0), out _));
     }
 
-    public static TheoryData<Vector3[]> BadAreas => new()
+    public static TheoryData<Vector3[], string> BadAreas => new()
     {
-        new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0) },                                              // too few corners
-        new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(1, 0, 1), new Vector3(0, 0, 4) },  // not convex
-        new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(4, 4, 0), new Vector3(0, 4, 0) },  // a wall
-        new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(4, 1, 4), new Vector3(0, 0, 4) },  // twisted
+        { new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0) }, "three corners" },
+        { new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(1, 0, 1), new Vector3(0, 0, 4) }, "convex" },
+        { new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(4, 4, 0), new Vector3(0, 4, 0) }, "enclose some ground" }, // a wall
+        { new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(4, 1, 4), new Vector3(0, 0, 4) }, "one plane" },        // twisted
+        { new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 30, 0.1f), new Vector3(0, 30, 0.1f) }, "vertical" }, // a cliff
     };
 
     [Theory]
     [MemberData(nameof(BadAreas))]
-    public void An_area_that_is_not_one_convex_walkable_plane_is_refused(Vector3[] corners) =>
-        Assert.Throws<ArgumentException>(() => new NavMeshBuilder().AddArea(corners));
+    public void An_area_that_is_not_one_convex_walkable_plane_is_refused(Vector3[] corners, string reason)
+    {
+        var error = Assert.Throws<ArgumentException>(() => new NavMeshBuilder().AddArea(corners));
+        Assert.Contains(reason, error.Message);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 2)] // no run
+    [InlineData(0, 2, 4, 0)]
+    [InlineData(0, 2, 4, -1)]
+    public void A_ramp_without_a_run_or_a_width_is_refused(float topX, float topY, float topZ, float width) =>
+        Assert.Throws<ArgumentException>(() => new NavMeshBuilder().AddRamp(Vector3.Zero, new Vector3(topX, topY, topZ), width));
+
+    [Theory]
+    [InlineData(0, 4)]   // up along +z
+    [InlineData(-4, 0)]  // up along -x
+    [InlineData(3, -3)]  // up a diagonal
+    public void A_ramp_in_any_direction_rises_evenly_from_its_foot_to_its_top_across_its_width(float runX, float runZ)
+    {
+        var foot = new Vector3(1, 0, 1);
+        var top = foot + new Vector3(runX, 2, runZ);
+        var mesh = new NavMeshBuilder().AddRectangle(Vector3.Zero, 30, 30).AddRamp(foot, top, 2).Build();
+        var run = Vector3.Normalize(new Vector3(runX, 0, runZ));
+        var side = new Vector3(run.Z, 0, -run.X);
+        Assert.Equal(1, mesh.RegionCount);
+        foreach (float along in new[] { 0.25f, 0.5f, 0.75f })
+        {
+            foreach (float across in new[] { -0.9f, 0f, 0.9f })
+            {
+                var point = Vector3.Lerp(foot, top, along) + side * across;
+                Assert.True(mesh.TryLocate(point, out var on), $"{point} is not on the ramp");
+                Assert.Equal(2 * along, on.Position.Y, 3);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_turned_obstacle_leaves_no_walkable_ground_inside_its_grown_outline()
+    {
+        var mesh = new NavMeshBuilder()
+            .AddRectangle(Vector3.Zero, 20, 20)
+            .AddObstacle(new Vector3(0, 1.5f, 0), new Vector3(4, 3, 4), yawDegrees: 45)
+            .Build();
+        // Grown by 0.3 and turned, its corners lie 2.3·√2 ≈ 3.25 out along the axes.
+        Assert.False(mesh.TryLocate(new Vector3(0, 0, 3.1f), out _));
+        Assert.False(mesh.TryLocate(new Vector3(-3.1f, 0, 0), out _));
+        Assert.False(mesh.TryLocate(new Vector3(1.5f, 0, 1.5f), out _));
+        Assert.True(mesh.TryLocate(new Vector3(0, 0, 3.4f), out _));
+        Assert.True(mesh.TryLocate(new Vector3(1.7f, 0, 1.7f), out _)); // beyond the grown face, inside its bounding box
+    }
+
+    [Theory]
+    [InlineData(0f, 0.2f, 0.2f)]
+    [InlineData(0.2f, 0f, 0f)]
+    public void Where_two_flat_areas_overlap_within_a_step_the_later_one_is_the_surface(float firstHeight, float secondHeight, float expected)
+    {
+        var mesh = new NavMeshBuilder()
+            .AddRectangle(new Vector3(0, firstHeight, 0), 10, 10)
+            .AddRectangle(new Vector3(3, secondHeight, 0), 6, 6)
+            .Build();
+        Assert.True(mesh.TryLocate(new Vector3(2, 0.1f, 0), out var on));
+        Assert.Equal(expected, on.Position.Y, 3);
+    }
 
     private static double GroundArea(ReadOnlySpan<Vector3> corners)
     {

@@ -59,4 +59,16 @@ public class NavMeshQueryTests
     [MemberData(nameof(Targets))]
     public void A_path_can_be_computed_only_to_points_on_the_mesh_in_the_same_region(Vector3 target, bool reachable) =>
         Assert.Equal(reachable, NavFixtures.TwoFields().CanReach(new Vector3(-6, 0, 0), target));
+
+    [Fact]
+    public void A_point_beside_a_deck_and_over_the_ground_snaps_to_the_nearer_of_the_two()
+    {
+        var mesh = new NavMeshBuilder()
+            .AddRectangle(Vector3.Zero, 20, 20)
+            .AddRectangle(new Vector3(0, 3, 0), 2, 30)
+            .Build();
+        // 0.3 beside the deck and 1.4 below it (1.43 away), 1.6 over the ground.
+        Assert.True(mesh.TrySnap(new Vector3(1.3f, 1.6f, 0), out var snapped));
+        Assert.True(Vector3.Distance(new Vector3(1, 3, 0), snapped.Position) < 1e-3f, snapped.Position.ToString());
+    }
 }

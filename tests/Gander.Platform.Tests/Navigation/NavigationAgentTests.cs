@@ -109,11 +109,16 @@ public class NavigationAgentTests
         agent.Destination = new Vector3(8, 0, 0);
         world.Step(10);
         var at = agent.Transform.Position;
+        var velocity = agent.Velocity;
+        var facing = agent.Transform.Rotation;
         world.Engine.Clock.TimeScale = 0;
         world.Step(10);
         Assert.Equal(at, agent.Transform.Position);
+        Assert.Equal(velocity, agent.Velocity);
+        Assert.Equal(facing, agent.Transform.Rotation);
         world.Engine.Clock.TimeScale = 1;
         agent.Stop();
+        Assert.Equal(Vector3.Zero, agent.Velocity);
         world.Step(10);
         Assert.Equal(at, agent.Transform.Position);
         Assert.Equal(Vector3.Zero, agent.Velocity);
@@ -164,6 +169,129 @@ public class NavigationAgentTests
             + Vector3.Distance(new Vector3(2.3f, 0, 2.3f), new Vector3(8, 0, -8));
         Assert.InRange(agent.RemainingDistance, expected - 0.2f, expected);
         Assert.True(world.Host.StepUntil(() => agent.RemainingDistance < agent.StoppingDistance, maxSeconds: 12));
+    }
+
+    [Fact]
+    public void An_agent_speeds_up_and_brakes_by_its_acceleration_and_its_remaining_distance_shrinks_by_what_it_walks()
+    {
+        var (world, agent) = NavFixtures.WorldWithAgent(NavFixtures.FieldWithHouse(), new Vector3(0.5f, 0, -8));
+        using var _ = world;
+        agent.StoppingDistance = 0.01f;
+        agent.Destination = new Vector3(0.5f, 0, 8);
+        const float step = 1 / 60f, speedChange = 20 * step;
+        float lastSpeed = 0, lastRemaining = agent.RemainingDistance, topSpeed = 0, firstSpeed = -1;
+        var lastPosition = agent.Transform.Position;
+        while (agent.RemainingDistance >= agent.StoppingDistance)
+        {
+            world.Step();
+            var moved = agent.Transform.Position - lastPosition;
+            float speed = agent.Velocity.Length();
+            Assert.True(Vector3.Distance(moved / step, agent.Velocity) < 1e-3f, $"velocity {agent.Velocity} for a move of {moved}");
+            Assert.True(speed <= lastSpeed + speedChange + 1e-3f, $"sped up from {lastSpeed} to {speed}");
+            // Braking, it slows to what still stops it in time, as fast as its acceleration lets it.
+            Assert.True(speed <= MathF.Max(MathF.Sqrt(2 * 20 * lastRemaining), lastSpeed - speedChange) + 1e-3f, $"{speed} is too fast to stop within {lastRemaining}");
+            // Round a corner the step cuts it: the distance walked is a little more than the chord.
+            Assert.InRange(lastRemaining - agent.RemainingDistance, moved.Length() - 1e-3f, moved.Length() + 0.01f);
+            topSpeed = MathF.Max(topSpeed, speed);
+            if (firstSpeed < 0) firstSpeed = speed;
+            (lastSpeed, lastRemaining, lastPosition) = (speed, agent.RemainingDistance, agent.Transform.Position);
+            Assert.True(world.Engine.Clock.Time < 10, "never arrived");
+        }
+        Assert.Equal(speedChange, firstSpeed, 3);
+        Assert.Equal(3f, topSpeed, 3);
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0, 8), agent.Transform.Position) < 0.02f);
+    }
+
+    [Fact]
+    public void An_agent_switched_off_stands_still_and_plans_the_destination_given_meanwhile_once_it_is_on_again()
+    {
+        var (world, agent) = NavFixtures.WorldWithAgent(NavFixtures.OpenField(), new Vector3(-8, 0, 0));
+        using var _ = world;
+        agent.Destination = new Vector3(8, 0, 0);
+        world.Step(20);
+        agent.Enabled = false;
+        var at = agent.Transform.Position;
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        agent.Destination = new Vector3(-8, 0, 6);
+        Assert.True(agent.PathPending);
+        Assert.False(agent.HasPath);
+        Assert.False(agent.ReachesDestination);
+        world.Step(20);
+        Assert.Equal(at, agent.Transform.Position);
+
+        agent.Enabled = true;
+        world.Step();
+        Assert.False(agent.PathPending);
+        Assert.True(agent.ReachesDestination);
+        Assert.True(agent.Transform.Position.Z > at.Z, "it set off towards the new destination");
+    }
+
+    [Fact]
+    public void An_agent_put_inside_an_obstacle_stands_out_onto_the_nearest_walkable_point()
+    {
+        var (world, agent) = NavFixtures.WorldWithAgent(NavFixtures.FieldWithHouse(), new Vector3(0.5f, 0, -8));
+        using var _ = world;
+        agent.Transform.Position = new Vector3(0.5f, 0, 1.9f);
+        agent.Destination = new Vector3(0.5f, 0, 8);
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0, 2.3f), agent.Transform.Position) < 1e-3f, agent.Transform.Position.ToString());
+    }
+
+    [Fact]
+    public void An_agent_walks_on_over_a_new_mesh_given_while_it_walks()
+    {
+        var (world, agent) = NavFixtures.WorldWithAgent(NavFixtures.FieldWithHouse(), new Vector3(9, 0, 9));
+        using var _ = world;
+        agent.Destination = new Vector3(-9, 0, -9);
+        world.Step(30);
+        world.Scene.GetSystem<NavigationSystem>().Mesh = NavFixtures.OpenField();
+        Assert.True(world.Host.StepUntil(() => agent.RemainingDistance < agent.StoppingDistance, maxSeconds: 10));
+        Assert.True(Vector3.Distance(new Vector3(-9, 0, -9), agent.Transform.Position) < 0.2f);
+    }
+
+    [Theory]
+    [InlineData("speed", -1f, false)]
+    [InlineData("speed", 0f, true)]
+    [InlineData("acceleration", 0f, false)]
+    [InlineData("acceleration", -1f, false)]
+    [InlineData("turning speed", -1f, false)]
+    [InlineData("turning speed", 0f, true)]
+    [InlineData("stopping distance", -0.1f, false)]
+    [InlineData("stopping distance", 0f, true)]
+    public void Settings_refuse_values_that_make_no_sense(string setting, float value, bool accepted)
+    {
+        var agent = new NavigationAgent();
+        Action set = setting switch
+        {
+            "speed" => () => agent.Speed = value,
+            "acceleration" => () => agent.Acceleration = value,
+            "turning speed" => () => agent.TurningSpeed = value,
+            _ => () => agent.StoppingDistance = value,
+        };
+        if (accepted) set();
+        else Assert.Throws<ArgumentOutOfRangeException>(set);
+        float now = setting switch
+        {
+            "speed" => agent.Speed,
+            "acceleration" => agent.Acceleration,
+            "turning speed" => agent.TurningSpeed,
+            _ => agent.StoppingDistance,
+        };
+        Assert.Equal(accepted, now == value);
+    }
+
+    [Fact]
+    public void An_agent_put_behind_the_house_by_other_code_plans_its_way_round_it_from_there()
+    {
+        var (world, agent) = NavFixtures.WorldWithAgent(NavFixtures.FieldWithHouse(), new Vector3(-8, 0, -8));
+        using var _ = world;
+        agent.Destination = new Vector3(8, 0, -8);
+        world.Step(20);
+        Assert.Equal(1, agent.PathCorners.Length); // straight along the field's edge
+        agent.Transform.Position = new Vector3(0, 0, 5);
+        world.Step();
+        Assert.Equal(2, agent.PathCorners.Length);
+        Assert.True(Vector3.Distance(new Vector3(2.3f, 0, 2.3f), agent.PathCorners[0]) < 1e-3f, agent.PathCorners[0].ToString());
+        Assert.Equal(new Vector3(8, 0, -8), agent.PathCorners[1]);
     }
 
     private static float Angle(Vector3 a, Vector3 b) =>

@@ -64,11 +64,40 @@ public class PathTests
     }
 
     [Fact]
-    public void No_path_starts_off_the_mesh()
+    public void No_path_starts_off_the_mesh_and_a_path_filled_before_is_emptied()
+    {
+        var mesh = NavFixtures.TwoFields();
+        var path = new NavPath();
+        Assert.True(mesh.FindPath(new Vector3(-6, 0, 0), new Vector3(-2, 0, 3), path));
+        Assert.True(path.ReachesDestination);
+        Assert.False(mesh.FindPath(new Vector3(0, 0, 0), new Vector3(6, 0, 0), path));
+        Assert.Equal(0, path.Count);
+        Assert.False(path.ReachesDestination);
+    }
+
+    [Fact]
+    public void A_path_to_where_it_starts_is_that_one_point()
     {
         var path = new NavPath();
-        Assert.False(NavFixtures.TwoFields().FindPath(new Vector3(0, 0, 0), new Vector3(6, 0, 0), path));
-        Assert.Equal(0, path.Count);
+        Assert.True(NavFixtures.OpenField().FindPath(new Vector3(2, 0, 3), new Vector3(2, 0, 3), path));
+        Assert.Equal([new Vector3(2, 0, 3)], path.Corners.ToArray());
+        Assert.Equal(0f, path.Length);
+    }
+
+    [Fact]
+    public void A_winding_path_keeps_every_corner()
+    {
+        // Nine walls across the field, open at alternate ends: the way zigzags round two corners of each.
+        var builder = new NavMeshBuilder().AddRectangle(Vector3.Zero, 40, 40);
+        for (int i = 0; i < 9; i++)
+            builder.AddObstacle(new Vector3(-16 + 4 * i, 1, i % 2 == 0 ? 3 : -3), new Vector3(1, 2, 34));
+        var mesh = builder.Build();
+        var path = new NavPath();
+        Assert.True(mesh.FindPath(new Vector3(-19, 0, 0), new Vector3(19, 0, 0), path));
+        Assert.True(path.ReachesDestination);
+        Assert.True(path.Count >= 20, $"{path.Count} corners");
+        Assert.Equal(new Vector3(19, 0, 0), path.Corners[^1]);
+        for (int k = 1; k < path.Count; k++) Assert.NotEqual(path.Corners[k - 1], path.Corners[k]);
     }
 
     [Theory]

@@ -111,6 +111,26 @@ public class ContactTests
         Assert.Equal(watcher.RaisedInStep + 1, watcher.SeenInStep);
     }
 
+    [Theory]
+    [InlineData("box moved away")]
+    [InlineData("made a trigger")]
+    public void A_wall_changed_at_run_time_stops_nothing_where_it_no_longer_stands(string change)
+    {
+        using var world = new TestWorld();
+        var wall = PhysicsKit.StaticBox(world.Scene, "wall", new Vector3(0, 0, 3), new Vector3(4, 4, 1));
+        var wallLog = wall.AddComponent<ContactLog>();
+        var ball = PhysicsKit.Ball(world.Scene, "ball", Vector3.Zero, radius: 0.2f, gravity: false);
+        ball.Velocity = new Vector3(0, 0, 3);
+        world.Step();
+        var box = wall.GetComponent<BoxCollider>()!;
+        if (change == "box moved away") box.Center = new Vector3(0, 0, 10);
+        else box.IsTrigger = true;
+        world.Step(90);
+
+        Assert.True(ball.Transform.Position.Z > 4.4f, $"the ball was held back at {ball.Transform.Position.Z}");
+        Assert.Equal(change == "made a trigger" ? ["enter:ball", "exit:ball"] : [], wallLog.Entries.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
+    }
+
     private sealed class FlagWatcher : Component
     {
         private bool flag;

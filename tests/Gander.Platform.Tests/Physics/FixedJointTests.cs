@@ -28,6 +28,7 @@ public class FixedJointTests
         Assert.True(Vector3.Distance(new Vector3(0.8f, 0, 0), offset) < 0.05f, $"the item kept its place, at {offset}");
 
         joint.Destroy();
+        Assert.True(joint.IsDestroyPending);
         Assert.True(joint.IsHolding, "the joint holds until the end of the frame");
         world.Step();
         Assert.False(joint.IsHolding);
@@ -50,13 +51,15 @@ public class FixedJointTests
         Assert.False(joint.IsHolding);
     }
 
-    [Fact]
-    public void Removing_either_body_ends_the_joint()
+    [Theory]
+    [InlineData("carrier")]
+    [InlineData("item")]
+    public void Removing_either_body_ends_the_joint(string removed)
     {
         using var world = new TestWorld();
         var (carrier, item) = CarrierWithItem(world);
         var joint = item.AddFixedJoint(carrier);
-        world.Scene.Remove(carrier.Owner);
+        world.Scene.Remove((removed == "carrier" ? carrier : item).Owner);
         world.Step();
         Assert.False(joint.IsHolding);
         Assert.Null(item.FixedJoint);
@@ -108,6 +111,49 @@ public class FixedJointTests
         var offset = item.Transform.Position - carrier.Transform.Position;
         world.Step(60);
         Assert.True(Vector3.Distance(offset, item.Transform.Position - carrier.Transform.Position) < 0.05f, "the item follows the carrier");
+    }
+
+    [Theory]
+    [InlineData("itself")]
+    [InlineData("item off")]
+    [InlineData("carrier off")]
+    public void A_weld_needs_two_different_running_bodies(string fault)
+    {
+        using var world = new TestWorld();
+        var (carrier, item) = CarrierWithItem(world);
+        if (fault == "itself")
+        {
+            Assert.Throws<ArgumentException>(() => item.AddFixedJoint(item));
+        }
+        else
+        {
+            (fault == "item off" ? item : carrier).Enabled = false;
+            Assert.Throws<InvalidOperationException>(() => item.AddFixedJoint(carrier));
+        }
+        Assert.Null(item.FixedJoint);
+    }
+
+    [Fact]
+    public void A_weld_keeps_only_its_own_pair_from_colliding_and_only_while_it_holds()
+    {
+        using var world = new TestWorld();
+        var carrier = PhysicsKit.Ball(world.Scene, "goose", Vector3.Zero, gravity: false);
+        var item = PhysicsKit.Ball(world.Scene, "item", new Vector3(0.8f, 0, 0), radius: 0.2f, gravity: false);
+        var carrierLog = carrier.Owner.AddComponent<ContactLog>();
+        var joint = item.AddFixedJoint(carrier);
+        PhysicsKit.StaticBox(world.Scene, "wall", new Vector3(0, 0, 5), new Vector3(4, 4, 1));
+        var stone = PhysicsKit.Ball(world.Scene, "stone", new Vector3(0, 0, 3), radius: 0.2f, gravity: false);
+        stone.Velocity = new Vector3(0, 0, 3);
+        world.Step(30);
+        Assert.InRange(stone.Transform.Position.Z, 4.2f, 4.4f); // stopped by the wall while the weld holds
+        Assert.Empty(carrierLog.Entries);
+
+        joint.Destroy();
+        world.Step();
+        item.Velocity = new Vector3(-2, 0, 0);
+        world.Step(30);
+        Assert.Equal(["begin:item"], carrierLog.Entries);
+        Assert.True(item.Transform.Position.X - carrier.Transform.Position.X > 0.65f, "the item went through the goose");
     }
 
     private sealed class Dropper : Gander.Platform.Scenes.Component

@@ -57,6 +57,36 @@ public class OverlapSphereTests
         Assert.Empty(found);
     }
 
+    [Fact]
+    public void Sees_a_reach_zone_where_its_body_went_in_the_step_just_taken()
+    {
+        using var world = new TestWorld();
+        var body = PhysicsKit.Ball(world.Scene, "root", Vector3.Zero, radius: 0.1f, gravity: false);
+        body.Velocity = new Vector3(0, 0, 2);
+        var reach = world.Add("reach", body.Owner);
+        reach.Layer = "Item";
+        reach.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
+        world.Step(60);
+        var found = new List<Collider>();
+        world.Scene.GetSystem<PhysicsWorld>().OverlapSphere(new Vector3(0, 0, 2.49f), 0.005f, "Item", found);
+        Assert.Single(found);
+    }
+
+    [Theory]
+    [InlineData(0f, true)] // what holds the point
+    [InlineData(-1f, false)]
+    [InlineData(float.NaN, false)]
+    [InlineData(float.PositiveInfinity, false)]
+    public void A_radius_of_zero_finds_what_holds_the_point_and_one_of_no_size_finds_nothing(float radius, bool finds)
+    {
+        using var world = new TestWorld();
+        PhysicsKit.StaticBox(world.Scene, "box", Vector3.Zero, Vector3.One);
+        world.Step();
+        var found = new List<Collider>();
+        world.Scene.GetSystem<PhysicsWorld>().OverlapSphere(new Vector3(0.2f, 0, 0), radius, PhysicsLayers.Default, found);
+        Assert.Equal(finds ? 1 : 0, found.Count);
+    }
+
     [Theory]
     [InlineData("moved", false)]
     [InlineData("turned", false)]

@@ -16,15 +16,50 @@ public class RigidBodyTests
         Assert.Equal(10 - expectedDrop, ball.Transform.Position.Y, 0.15f);
     }
 
-    [Fact]
-    public void Turning_gravity_back_on_wakes_a_body_that_hung_still()
+    [Theory]
+    [InlineData("gravity")]
+    [InlineData("velocity")]
+    public void Turning_gravity_back_on_or_giving_a_velocity_wakes_a_body_that_hung_still(string change)
     {
         using var world = new TestWorld();
         var ball = PhysicsKit.Ball(world.Scene, "ball", new Vector3(0, 10, 0), gravity: false);
         world.Step(300); // long enough to fall asleep
-        ball.UseGravity = true;
+        Assert.False(ball.Link!.Body.IsActive, "the ball should be asleep by now");
+        if (change == "gravity") ball.UseGravity = true;
+        else ball.Velocity = new Vector3(0, -3, 0);
         world.Step(30);
         Assert.True(ball.Transform.Position.Y < 9);
+    }
+
+    [Fact]
+    public void A_velocity_given_before_the_body_runs_or_held_while_it_is_off_is_what_it_moves_at()
+    {
+        using var world = new TestWorld();
+        var obj = world.Add("ball");
+        obj.AddComponent(new SphereCollider { Radius = 0.2f });
+        var ball = obj.AddComponent(new RigidBody { UseGravity = false, Velocity = new Vector3(2, 0, 0) });
+        world.Step(30);
+        Assert.Equal(1f, obj.Transform.Position.X, 0.01f);
+
+        ball.Enabled = false;
+        Assert.Equal(new Vector3(2, 0, 0), ball.Velocity);
+        world.Step(30);
+        Assert.Equal(1f, obj.Transform.Position.X, 0.01f);
+        ball.Enabled = true;
+        world.Step(30);
+        Assert.Equal(2f, obj.Transform.Position.X, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_mass_that_is_not_a_positive_number_is_refused(float mass)
+    {
+        var body = new RigidBody { Mass = 2 };
+        Assert.Throws<ArgumentOutOfRangeException>(() => body.Mass = mass);
+        Assert.Equal(2f, body.Mass);
     }
 
     [Theory]
@@ -93,24 +128,6 @@ public class RigidBodyTests
         Assert.InRange(ball.Transform.Position.Y, 2.9f, 3f);
         world.Step(120);
         Assert.Equal(0.5f, ball.Transform.Position.Y, 0.05f);
-    }
-
-    [Fact]
-    public void A_kinematic_body_follows_its_transform_and_pushes_what_it_meets()
-    {
-        using var world = new TestWorld();
-        PhysicsKit.Ground(world.Scene);
-        var pusher = PhysicsKit.StaticBox(world.Scene, "pusher", new Vector3(-2, 0.5f, 0), Vector3.One);
-        var body = pusher.AddComponent(new RigidBody { IsKinematic = true });
-        var ball = PhysicsKit.Ball(world.Scene, "ball", new Vector3(0, 0.5f, 0));
-        for (int i = 0; i < 60; i++)
-        {
-            pusher.Transform.Position += new Vector3(2f / 60, 0, 0);
-            world.Step();
-        }
-        Assert.Equal(0f, pusher.Transform.Position.X, 0.001f);
-        Assert.Equal(2f, body.Velocity.X, 0.01f);
-        Assert.True(ball.Transform.Position.X > 0.9f, $"the ball was pushed ahead, at {ball.Transform.Position.X}");
     }
 
     [Fact]

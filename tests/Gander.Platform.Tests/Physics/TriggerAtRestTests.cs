@@ -69,10 +69,12 @@ public class TriggerAtRestTests
             case "rock moved into reach": rock.Transform.Position = new Vector3(0.6f, 0.2f, 0); break;
             case "zone grown over the rock": reach.Radius = 1.5f; break;
         }
-        world.Step(3);
-
         var entries = (log == "water" ? waterLog : zoneLog).Entries;
         string other = expected[(expected.IndexOf(':') + 1)..];
+        world.Step();
+        Assert.Equal([expected], entries.Where(e => e.EndsWith(":" + other, StringComparison.Ordinal)));
+        world.Step(2);
+
         var aboutOther = entries.Where(e => e.EndsWith(":" + other, StringComparison.Ordinal)).ToList();
         Assert.Equal(expected, aboutOther[0]);
         Assert.Equal(expected.StartsWith("enter", StringComparison.Ordinal) ? 3 : 1, aboutOther.Count);
@@ -95,20 +97,71 @@ public class TriggerAtRestTests
         protected override void OnUpdate() => Transform.Position += new Vector3(0.001f, 0, 0);
     }
 
-    [Fact]
-    public void A_body_asleep_in_a_trigger_stays_in_it_step_after_step()
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    public void Bodies_asleep_in_a_trigger_stay_in_it_step_after_step(int balls, bool meshMovingFarOff)
     {
         using var world = new TestWorld();
         PhysicsKit.Ground(world.Scene);
+        if (meshMovingFarOff) AddDriftingMesh(world);
         var water = PhysicsKit.StaticBox(world.Scene, "water", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), trigger: true);
         var log = water.AddComponent<ContactLog>();
-        var ball = PhysicsKit.Ball(world.Scene, "ball", new Vector3(0, 0.3f, 0), radius: 0.3f);
+        var stays = new List<string>();
+        for (int i = 0; i < balls; i++)
+        {
+            PhysicsKit.Ball(world.Scene, "ball" + i, new Vector3(-0.65f + 0.65f * i, 0.3f, 0), radius: 0.3f);
+            stays.Add("stay:ball" + i);
+        }
         world.Step(180);
-        Assert.False(ball.Link!.Body.IsActive, "the ball should be asleep by now");
+        Assert.All(world.Scene.GetSystem<PhysicsWorld>().Colliders.Select(c => c.AttachedBody).OfType<RigidBody>(),
+            b => Assert.False(b.Link!.Body.IsActive, "the balls should be asleep by now"));
         log.Entries.Clear();
 
         world.Step(60);
 
-        Assert.Equal(Enumerable.Repeat("stay:ball", 60), log.Entries);
+        Assert.Equal(Enumerable.Repeat(stays, 60).SelectMany(s => s), log.Entries);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void One_leaving_and_another_entering_in_the_same_step_are_an_exit_and_an_enter(bool firstLeaves)
+    {
+        using var world = new TestWorld();
+        var zone = PhysicsKit.StaticBox(world.Scene, "zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var log = zone.AddComponent<ContactLog>();
+        var inside = new Vector3(0, 0, 0);
+        var outside = new Vector3(5, 0, 0);
+        var first = PhysicsKit.Ball(world.Scene, "first", firstLeaves ? inside : outside, radius: 0.3f, gravity: false);
+        var second = PhysicsKit.Ball(world.Scene, "second", firstLeaves ? outside : inside, radius: 0.3f, gravity: false);
+        world.Step(5);
+        log.Entries.Clear();
+
+        first.Transform.Position = firstLeaves ? outside : inside;
+        second.Transform.Position = firstLeaves ? inside : outside;
+        world.Step();
+
+        Assert.Equal(firstLeaves ? ["exit:first", "enter:second"] : ["enter:first", "exit:second"], log.Entries);
+    }
+
+    [Fact]
+    public void A_turned_trigger_reports_only_what_meets_its_faces_not_its_bounding_box()
+    {
+        using var world = new TestWorld();
+        // A unit square turned 45°: its bounding box reaches 0.71 along x and z, its faces 0.5 along the diagonals.
+        var zone = PhysicsKit.StaticBox(world.Scene, "zone", Vector3.Zero, Vector3.One, trigger: true);
+        zone.Transform.Rotation = Rotations.FromEuler(0, 45, 0);
+        var log = zone.AddComponent<ContactLog>();
+        // Both glide along the face towards +x +z: one 0.28 off it, one 0.14 into its reach.
+        var clear = PhysicsKit.Ball(world.Scene, "clear", new Vector3(0.45f, 0, 0.65f), radius: 0.2f, gravity: false);
+        clear.Velocity = new Vector3(0.1f, 0, -0.1f);
+        var grazing = PhysicsKit.Ball(world.Scene, "grazing", new Vector3(0.35f, 0, 0.55f), radius: 0.2f, gravity: false);
+        grazing.Velocity = new Vector3(0.1f, 0, -0.1f);
+        world.Step(30);
+
+        Assert.DoesNotContain(log.Entries, e => e.EndsWith(":clear", StringComparison.Ordinal));
+        Assert.Contains("enter:grazing", log.Entries);
     }
 }

@@ -55,6 +55,7 @@ public class GifPlayerTests(TestWebServer server) : IClassFixture<TestWebServer>
 
         Assert.Equal((1, 0), (watched.Readies, watched.Errors));
         Assert.Equal(GifPlayerState.Ready, player.State);
+        Assert.Equal("", player.LoadErrorText);
         Assert.Equal(14, player.Animation!.Frames.Count);
         Assert.Same(player.Animation.Frames[0].Picture, player.CurrentFrame);
         Assert.Equal([player.CurrentFrame!], watched.Shown);
@@ -182,6 +183,7 @@ public class GifPlayerTests(TestWebServer server) : IClassFixture<TestWebServer>
     public void Without_a_source_initialising_only_stops_the_player()
     {
         using var watched = new Watched();
+        Assert.Equal("", watched.Player.LoadErrorText);
         watched.Player.Initialize();
         watched.World.Step(5);
         Assert.Equal(GifPlayerState.Idle, watched.Player.State);

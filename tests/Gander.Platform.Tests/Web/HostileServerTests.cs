@@ -85,11 +85,14 @@ public sealed class HostileServerTests(TestWebServer server) : IClassFixture<Tes
         Assert.True((long)keptWidth * keptHeight * frames <= ButtonLimits.MaxKeptAnimationPixels);
     }
 
-    [Fact]
-    public void Frames_past_the_cap_are_refused_from_the_file_s_blocks_before_the_decoder_lists_them()
+    [Theory]
+    [InlineData('9')]
+    [InlineData('7')] // the older version of the format
+    public void Frames_past_the_cap_are_refused_from_the_file_s_blocks_before_the_decoder_lists_them(char version)
     {
         // 350,000 frames in 8 MB: the decoder's own frame list of it takes over half a gigabyte.
         byte[] gif = TinyGif.Of(16, 16, 350_000);
+        gif[4] = (byte)version;
         long before = GC.GetAllocatedBytesForCurrentThread();
 
         Assert.False(GifCodec.TryDecode(gif, ButtonLimits, out _, out string error));
@@ -98,14 +101,30 @@ public sealed class HostileServerTests(TestWebServer server) : IClassFixture<Tes
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024 * 1024);
     }
 
-    [Fact]
-    public void A_still_picture_is_kept_at_the_button_s_size()
+    [Theory]
+    [InlineData(1600, 400, 256, 64)]
+    [InlineData(1000, 1, 256, 1)] // shrunk one way only
+    [InlineData(1, 1000, 1, 256)]
+    public void A_still_picture_is_kept_at_the_button_s_size(int width, int height, int keptWidth, int keptHeight)
     {
-        byte[] png = PictureCodec.EncodePng(new Gander.Platform.Graphics.Picture(1600, 400, new byte[1600 * 400 * 4]));
+        byte[] png = PictureCodec.EncodePng(new Gander.Platform.Graphics.Picture(width, height, new byte[width * height * 4]));
 
         Assert.True(PictureCodec.TryDecode(png, ButtonLimits, out var picture, out string error), error);
 
-        Assert.Equal((256, 64), (picture.Width, picture.Height));
+        Assert.Equal((keptWidth, keptHeight), (picture.Width, picture.Height));
+        Assert.Equal(keptWidth * keptHeight * 4, picture.Rgba.Length);
+    }
+
+    [Theory]
+    [InlineData(0, 10, "declares no pixels")]
+    [InlineData(10, 0, "declares no pixels")]
+    [InlineData(-3, 10, "declares no pixels")]
+    [InlineData(1, 1, null)]
+    public void A_picture_that_declares_no_pixels_is_refused(int width, int height, string? reason)
+    {
+        string? refusal = PictureLimits.Default.Refusal(width, height, frames: 1);
+        if (reason is null) Assert.Null(refusal);
+        else Assert.Contains(reason, refusal);
     }
 
     public static TheoryData<string, bool> Links => new()
@@ -132,6 +151,18 @@ public sealed class HostileServerTests(TestWebServer server) : IClassFixture<Tes
         { "http://[fd00::1]/", false },
         { "http://[fe80::1]/", false },
         { "http://[2001:db8::1]/", true },
+        // The edges of the refused ranges, and addresses that share only one of their bytes.
+        { "http://223.255.255.255/", true },
+        { "http://224.0.0.1/", false },
+        { "http://172.31.255.255/", false },
+        { "http://100.63.255.255/", true },
+        { "http://100.127.0.1/", false },
+        { "http://100.128.0.1/", true },
+        { "http://8.100.64.1/", true },
+        { "http://8.254.1.1/", true },
+        { "http://169.1.1.1/", true },
+        { "http://8.168.1.1/", true },
+        { "http://192.0.2.1/", true },
         { "market://details?id=org.example", false },
         { "javascript:alert(1)", false },
         { "file:///etc/passwd", false },

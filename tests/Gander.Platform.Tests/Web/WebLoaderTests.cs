@@ -28,6 +28,7 @@ public sealed class WebLoaderTests(TestWebServer server) : IClassFixture<TestWeb
         Assert.Equal(path, back);
         var reply = await WebLoader.LoadBytesAsync(url);
         Assert.True(reply.IsSuccess, reply.Error);
+        Assert.False(reply.IsTransportError);
         Assert.Equal([1, 2, 3], reply.Body);
         Assert.Equal(0, reply.StatusCode);
     }
@@ -46,6 +47,18 @@ public sealed class WebLoaderTests(TestWebServer server) : IClassFixture<TestWeb
         Assert.Contains("Could not find file", missing.Error);
         Assert.Equal("The file is larger than 100 bytes.", tooBig.Error);
         Assert.Contains("does not name a file on this machine", remote.Error);
+    }
+
+    [Fact]
+    public async Task A_file_exactly_at_the_cap_is_read()
+    {
+        string full = Path.Combine(folder, "full");
+        File.WriteAllBytes(full, new byte[100]);
+
+        var reply = await WebLoader.LoadBytesAsync(WebLoader.FileUrl(full), new WebLimits { MaxBodyBytes = 100 });
+
+        Assert.True(reply.IsSuccess, reply.Error);
+        Assert.Equal(100, reply.Body.Length);
     }
 
     public static TheoryData<string, string> PictureDownloads => new()
@@ -68,6 +81,7 @@ public sealed class WebLoaderTests(TestWebServer server) : IClassFixture<TestWeb
         if (error.Length == 0)
         {
             Assert.True(result.IsSuccess, result.Error);
+            Assert.Equal("", result.Error);
             Assert.Equal((32, 32), (result.Value.Width, result.Value.Height));
         }
         else
@@ -100,6 +114,7 @@ public sealed class WebLoaderTests(TestWebServer server) : IClassFixture<TestWeb
         const string file = "gif/image-gif/samples/moon_impact.gif";
         var result = await WebLoader.LoadGifAsync(server.CorpusUrl(file));
         Assert.True(result.IsSuccess, result.Error);
+        Assert.Equal("", result.Error);
         Assert.Equal(14, result.Value.Frames.Count);
         Assert.Equal(File.ReadAllBytes(Corpus.PathOf(file)), result.Reply.Body);
     }

@@ -51,6 +51,8 @@ public class WebRequestTests(TestWebServer server) : IClassFixture<TestWebServer
     {
         { "/bytes/70000", "larger than 65536 bytes" },      // announced length over the cap
         { "/chunked/70000", "larger than 65536 bytes" },    // no length, counted while reading
+        { "/chunked/65537", "larger than 65536 bytes" },    // one byte over, in the read that passes the cap
+        { "/bytes/65537", "larger than 65536 bytes" },
         { "/stall-headers", "timed out after 2 s" },
         { "/stall-body", "timed out after 2 s" },
         { "/reset", "broke" },
@@ -67,12 +69,22 @@ public class WebRequestTests(TestWebServer server) : IClassFixture<TestWebServer
         Assert.Empty(reply.Body);
     }
 
-    [Fact]
-    public async Task A_body_exactly_at_the_cap_is_accepted()
+    [Theory]
+    [InlineData("/chunked/65536")]
+    [InlineData("/bytes/65536")] // announced
+    public async Task A_body_exactly_at_the_cap_is_accepted(string path)
     {
-        var reply = await WebRequest.GetAsync(server.Url("/chunked/65536"), Short);
+        var reply = await WebRequest.GetAsync(server.Url(path), Short);
         Assert.True(reply.IsSuccess, reply.Error);
         Assert.Equal(65536, reply.Body.Length);
+    }
+
+    [Fact]
+    public async Task The_default_limits_take_a_picture_sized_body()
+    {
+        var reply = await WebRequest.GetAsync(server.Url("/bytes/3000000"));
+        Assert.True(reply.IsSuccess, reply.Error);
+        Assert.Equal(3_000_000, reply.Body.Length);
     }
 
     [Theory]
@@ -101,5 +113,6 @@ public class WebRequestTests(TestWebServer server) : IClassFixture<TestWebServer
         Assert.Throws<ArgumentOutOfRangeException>(() => new WebLimits { Timeout = TimeSpan.Zero });
         Assert.Throws<ArgumentOutOfRangeException>(() => new WebLimits { Timeout = Timeout.InfiniteTimeSpan });
         Assert.Throws<ArgumentOutOfRangeException>(() => new WebLimits { MaxBodyBytes = -1 });
+        Assert.Equal(0, new WebLimits { MaxBodyBytes = 0 }.MaxBodyBytes); // nothing but an empty body
     }
 }
