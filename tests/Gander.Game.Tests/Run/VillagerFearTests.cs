@@ -120,6 +120,34 @@ public sealed class VillagerFearTests : IDisposable
     }
 
     [Fact]
+    public void A_villager_that_arrives_picks_its_next_goal_and_flees_anew_at_the_next_fright()
+    {
+        var villager = s.AddVillager("Baker", Middle);
+        var agent = s.AgentOf(villager);
+        s.Step();
+        var wander = agent.Destination;
+        Assert.True(s.Host.StepUntil(() => agent.Destination != wander, 10f), "no new wander point after arriving");
+        Assert.True(Level(villager.Transform.Position - wander).Length() < RunTemplates.StoppingDistance + 0.1f,
+            "the wander point changed before the villager got there");
+
+        s.PlaceGoose(villager.Transform.Position + new Vector3(4, 0, 0));
+        s.Step();
+        var flee = agent.Destination;
+        s.PlaceGoose(Middle with { Z = 200 });
+        Assert.True(s.Host.StepUntil(() => Speed(villager) == RunModeEnemy.WalkSpeed, 10f), "the villager never calmed");
+        s.StepSeconds(1f);
+        var before = agent.Destination;
+        Assert.NotEqual(flee, before);
+
+        s.PlaceGoose(villager.Transform.Position + new Vector3(4, 0, 0));
+        s.Step();
+        Assert.Equal(RunModeEnemy.FleeSpeed, Speed(villager));
+        Assert.NotEqual(before, agent.Destination);
+    }
+
+    private static Vector3 Level(Vector3 v) => v with { Y = 0 };
+
+    [Fact]
     public void Wander_points_lie_within_7_units_and_flee_points_around_the_mirrored_goose_towards_plus_z()
     {
         var villager = s.AddVillager("Woman", RunSession.Round4Ground(-88, 8));
