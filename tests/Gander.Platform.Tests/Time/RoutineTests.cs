@@ -153,19 +153,20 @@ public class RoutineTests
             await w.WaitSeconds(2f);
             notes.Add(("long", w.Clock.Time));
         });
-        w.StartRoutine(async () =>
+        foreach (var (name, again) in (ReadOnlySpan<(string, float)>)[("a", 1f), ("b", 1.5f)])
         {
-            await w.WaitSeconds(0.1f);
-            notes.Add(("short", w.Clock.Time));
-            await w.WaitSeconds(1f);
-            notes.Add(("again", w.Clock.Time));
-        });
+            w.StartRoutine(async () =>
+            {
+                await w.WaitSeconds(0.1f);
+                notes.Add((name, w.Clock.Time));
+                await w.WaitSeconds(again);
+                notes.Add((name + " again", w.Clock.Time));
+            });
+        }
         world.Host.StepSeconds(3f);
 
-        Assert.Equal(["short", "again", "long"], notes.Select(n => n.Note));
-        Assert.Equal(0.1, notes[0].Time, 0.02);
-        Assert.Equal(1.1, notes[1].Time, 0.02);
-        Assert.Equal(2.0, notes[2].Time, 0.02);
+        Assert.Equal(["a", "b", "a again", "b again", "long"], notes.Select(n => n.Note));
+        Assert.Equal([0.1, 0.1, 1.1, 1.6, 2.0], notes.Select(n => Math.Round(n.Time * 20) / 20));
     }
 
     public enum Failing { BeforeItsFirstWait, AfterAWait }

@@ -191,6 +191,7 @@ public class TimedCallTests
 
         Assert.Equal(pending, handle.IsPending);
         Assert.Equal(runs, c.Once + c.Repeats);
+        Assert.Equal(pending ? 1 : 0, world.Scene.TimedCalls.Count);
     }
 
     [Fact]
