@@ -192,6 +192,8 @@ public class TimedCallTests
         Assert.Equal(pending, handle.IsPending);
         Assert.Equal(runs, c.Once + c.Repeats);
         Assert.Equal(pending ? 1 : 0, world.Scene.TimedCalls.Count);
+        string operation = repeating ? nameof(Counter.CountRepeat) : nameof(Counter.CountOnce);
+        Assert.Equal(pending ? $"{nameof(Counter)}.{operation}" : "(spent timed call)", handle.ToString());
     }
 
     [Fact]
