@@ -24,7 +24,9 @@ internal sealed class PromotionWorld : IDisposable
     /// <param name="tune">Sets the component's scene values before the scene goes live.</param>
     /// <param name="firstScene">Whether the scene is the build's first (index 0), where the button animates.</param>
     /// <param name="dataFolder">A data folder that outlives this run; a fresh temporary one when null.</param>
-    public PromotionWorld(string serverAddress, Action<ClickWebtoButton>? tune = null, bool firstScene = true, string? dataFolder = null)
+    /// <param name="offline">Run as a replay or a recording does, steered by its file alone.</param>
+    public PromotionWorld(string serverAddress, Action<ClickWebtoButton>? tune = null, bool firstScene = true, string? dataFolder = null,
+        bool offline = false)
     {
         Host = new HeadlessHost(options: new EngineOptions
         {
@@ -34,6 +36,7 @@ internal sealed class PromotionWorld : IDisposable
             FailOnComponentFault = true,
             LoadScenesOnWorker = false,
             DataFolder = dataFolder,
+            Offline = offline,
         });
         Engine.UrlOpener = Opener;
         Engine.AndroidBridge = new DesktopAndroidBridge(Opener);
