@@ -133,6 +133,8 @@ public sealed class VillagerFearTests : IDisposable
         s.PlaceGoose(villager.Transform.Position + new Vector3(4, 0, 0));
         s.Step();
         var flee = agent.Destination;
+        s.Step(5);
+        Assert.Equal(flee, agent.Destination);
         s.PlaceGoose(Middle with { Z = 200 });
         Assert.True(s.Host.StepUntil(() => Speed(villager) == RunModeEnemy.WalkSpeed, 10f), "the villager never calmed");
         s.StepSeconds(1f);
@@ -146,6 +148,23 @@ public sealed class VillagerFearTests : IDisposable
     }
 
     private static Vector3 Level(Vector3 v) => v with { Y = 0 };
+
+    [Fact]
+    public void A_fleeing_villager_keeps_its_flee_point_while_the_goose_stays_near()
+    {
+        var villager = s.AddVillager("Woman", RunSession.Round4Ground(-88, 8));
+        var agent = s.AgentOf(villager);
+        s.PlaceGoose(RunSession.Round4Ground(-88, 12));
+        s.Step();
+        var flee = agent.Destination;
+        Assert.Equal(RunModeEnemy.FleeSpeed, Speed(villager));
+
+        for (int i = 0; i < 10; i++)
+        {
+            s.Step();
+            Assert.Equal(flee, agent.Destination);
+        }
+    }
 
     [Fact]
     public void Wander_points_lie_within_7_units_and_flee_points_around_the_mirrored_goose_towards_plus_z()
