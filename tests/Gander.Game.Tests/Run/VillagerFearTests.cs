@@ -200,6 +200,26 @@ public sealed class VillagerFearTests : IDisposable
         Assert.True(spread.Min(o => o.Z) < 0 && spread.Max(o => o.Z) > 0, "wander z");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_fallback_of_each_round_is_its_turning_point_nearest_the_villager(int round)
+    {
+        var villager = s.AddVillager("Grandpa", Middle);
+        var enemy = villager.GetComponent<RunModeEnemy>()!;
+        s.Npc.round = round;
+        var points = VillageLayout.TurningPoints[round - 1];
+        var middle = points.Aggregate(Vector3.Zero, (sum, p) => sum + p) / points.Length;
+        foreach (var point in points)
+        {
+            // Just outside the group of lamps, beside this one.
+            villager.Transform.Position = point + (point - middle) * 0.5f;
+            Assert.Equal(point, enemy.FinalPosChoice());
+        }
+    }
+
     [Fact]
     public void With_nowhere_to_flee_a_villager_heads_for_the_nearest_turning_point_then_for_a_spawn_point()
     {
