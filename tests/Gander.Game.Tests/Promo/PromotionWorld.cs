@@ -90,9 +90,15 @@ internal sealed class PromotionWorld : IDisposable
 
     public bool StepUntil(Func<bool> condition, double limitSeconds = 15) => StepUntil(condition, out _, limitSeconds);
 
-    /// <summary>Steps until no fetch or download of the promotion and no load of its GIF player is under way.</summary>
-    public void Settle() =>
+    /// <summary>
+    /// Steps until no fetch or download of the promotion and no load of its GIF player is under way, then one frame
+    /// more: a routine that failed as it ended is reported in the frame after.
+    /// </summary>
+    public void Settle()
+    {
         Assert.True(StepUntil(() => Promo.LoadsInFlight == 0 && Player.State != GifPlayerState.Loading), "The promotion kept loading.");
+        Host.Step();
+    }
 
     /// <summary>Steps through the first choice, 1 s after the fetch, and lets what it loads arrive.</summary>
     public void SettleFirstChoice()
