@@ -152,6 +152,44 @@ public sealed class GifTests(TestPromotionServer server) : IClassFixture<TestPro
     }
 
     [Fact]
+    public void A_cached_gif_that_no_longer_decodes_is_removed_and_the_still_picture_on_show_comes_back()
+    {
+        var site = server.NewSite();
+        site.ServeFile("/gifs/moon.gif", Moon);
+        string still = site.ServeFile("/pics/a.png", "png/basn6a08.png");
+        string url = site.Url("/gifs/moon.gif");
+        SiteShowing(site, url);
+        string data = Path.Combine(Path.GetTempPath(), "gander-promo-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string file;
+            using (var first = new PromotionWorld(site.BaseUrl, dataFolder: data))
+            {
+                first.SettleFirstChoice();
+                file = first.Promo.path + UrlHash.Of(url) + ".gif";
+            }
+            File.WriteAllBytes(file, File.ReadAllBytes(Corpus.PathOf(Moon))[..200]);
+
+            using var world = new PromotionWorld(site.BaseUrl, dataFolder: data);
+            world.Settle();
+            world.Promo.OnGetTitleSuccess_picture(still);
+            world.Settle();
+            world.Host.StepSeconds(1.05f);
+            world.Settle();
+
+            Assert.False(File.Exists(file));
+            Assert.False(world.Promo.gifWindow.ActiveSelf);
+            Assert.True(world.Promo.button.IsTappable);
+            Assert.Equal(32, world.Shown!.Width);
+            Assert.Equal(1, site.Requests("/gifs/moon.gif"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_gif_that_cannot_be_cached_still_plays_is_said_once_and_is_not_taken_for_cached()
     {
         var site = server.NewSite();
