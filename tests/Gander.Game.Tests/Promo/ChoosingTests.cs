@@ -159,6 +159,7 @@ public sealed class ChoosingTests(TestPromotionServer server) : IClassFixture<Te
         world.Promo.Enabled = false;
         world.Promo.Enabled = true;
         world.Settle();
+        Assert.Equal(4, world.Promo.Pics.Count);    // one list taken in, not two
         world.Host.StepSeconds(1.05f);
 
         int choices = 0;
