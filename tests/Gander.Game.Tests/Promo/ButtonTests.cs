@@ -48,6 +48,9 @@ public sealed class ButtonTests(TestPromotionServer server) : IClassFixture<Test
         world.Host.ClickButton(PromotionWorld.ButtonPath + "/" + PromotionButton.GifWindowName + "/" + PromotionButton.GifName);
 
         Assert.Equal([DesktopAndroidBridge.StoreWebPage + "org.example.moon"], world.Opener.Opened);
+
+        world.Host.ClickButton(PromotionWorld.ClosePath);
+        Assert.False(world.Promo.gifWindow.ActiveSelf);
     }
 
     public static TheoryData<string?, string[], bool> Links => new()

@@ -79,6 +79,56 @@ public sealed class ChoosingTests(TestPromotionServer server) : IClassFixture<Te
     }
 
     [Fact]
+    public void A_new_list_s_weights_replace_the_old_ones_in_the_draw()
+    {
+        var site = SiteWithWeights(0, 0, 1, 0);
+        using var world = new PromotionWorld(site.BaseUrl);
+        Assert.All(Draw(world, 12), app => Assert.Equal(2, app));
+
+        string picture = site.Url("/pics/a.png");
+        site.Serve(ListPath, SwitchedOn([.. new[] { 1, 0, 0, 0 }.Select((w, i) => ($"org.example.app{i}", (object)w, picture))]));
+        world.Engine.Clock.TimeScale = 1f;
+        world.Promo.Enabled = false;
+        world.Promo.Enabled = true;
+
+        Assert.All(Draw(world, 12), app => Assert.Equal(0, app));
+    }
+
+    [Fact]
+    public void Of_the_apps_an_earlier_run_stored_ten_at_most_reload()
+    {
+        using var world = new PromotionWorld(LoopbackServer.RefusingAddress());
+        world.Settle();
+        for (int n = 0; n < 12; n++)
+        {
+            world.Settings.SetString("Pic" + n, $"http://127.0.0.1/{n}.png");
+            world.Settings.SetString("Link" + n, $"org.example.app{n}");
+            world.Settings.SetInt("Pro" + n, n);
+        }
+
+        world.Promo.OnGameEnd();
+
+        Assert.Equal(10, world.Promo.Pics.Count);
+        Assert.Equal("http://127.0.0.1/9.png", world.Promo.Pics[^1]);
+        Assert.Equal(Enumerable.Range(0, 10), world.Promo.Pros);
+    }
+
+    [Fact]
+    public void A_fetch_that_completes_while_switched_off_takes_nothing_in()
+    {
+        var site = SiteWithWeights(1, 1, 1, 1);
+        using var world = new PromotionWorld(site.BaseUrl);
+        world.Promo.Enabled = false;
+        Assert.True(world.StepUntil(() => world.Promo.LoadsInFlight == 0));
+        world.Host.StepSeconds(31f);
+
+        Assert.Equal(1, site.Requests(ListPath));
+        Assert.False(world.Settings.HasKey("AdsCount"));
+        Assert.Empty(world.Promo.Pics);
+        Assert.Equal(-1, world.Promo.PicsNum);
+    }
+
+    [Fact]
     public void With_GamePanelCount_1_the_last_app_shows_every_time_even_of_weight_0()
     {
         using var world = new PromotionWorld(SiteWithWeights(3, 2, 0, 0, 0).BaseUrl, promo => promo.GamePanelCount = 1);
@@ -109,6 +159,7 @@ public sealed class ChoosingTests(TestPromotionServer server) : IClassFixture<Te
         world.Promo.Enabled = false;
         world.Promo.Enabled = true;
         world.Settle();
+        Assert.Equal(4, world.Promo.Pics.Count);    // one list taken in, not two
         world.Host.StepSeconds(1.05f);
 
         int choices = 0;

@@ -118,6 +118,9 @@ public sealed class FeedTests(TestPromotionServer server) : IClassFixture<TestPr
         // A ";" in the last weight leaves one field over: storing stops at the app whose link is missing.
         { Json(Entry("l0", 1, "http://h/0.png", "2"), Entry("l1", 1, "http://h/1.png"), Entry("l2", 1, "http://h/2.png"), Entry("l3", "1;2", "http://h/3.png", "true")),
             ["Pic0", "Link0", "Pro0", "Pic3", "Link3", "Pro3", "Pic4"], ["Link4", "Pro4"] },
+        // Two in it leave two fields over: the last app has a picture and a link and no weight.
+        { Json(Entry("l0", 1, "http://h/0.png", "2"), Entry("l1", 1, "http://h/1.png"), Entry("l2", 1, "http://h/2.png"), Entry("l3", "1;2;3", "http://h/3.png", "true")),
+            ["Pic3", "Link3", "Pro3", "Pic4", "Link4"], ["Pro4", "Pic5"] },
     };
 
     [Theory]
@@ -166,6 +169,71 @@ public sealed class FeedTests(TestPromotionServer server) : IClassFixture<TestPr
         Assert.Equal("", world.ErrorsAndWarnings());
     }
 
+    public static TheoryData<string, string?, string?> ShortEntries => new()
+    {
+        // The first entry has no third value: nothing is stored.
+        { """[[0,0],[0,0,"Q","b",1,"http://h/b.png"],[0,0,"","c",1,"http://h/c.png"],[0,0,"true","d",1,"http://h/d.png"]]""", null, null },
+        // The second has none: the first value alone is stored.
+        { """[[0,0,"2","a",1,"http://h/a.png"],[0,0],[0,0,"","c",1,"http://h/c.png"],[0,0,"true","d",1,"http://h/d.png"]]""", "2", null },
+        // One entry stops before its picture: both values are stored and no app is taken in.
+        { """[[0,0,"2","a",1,"http://h/a.png"],[0,0,"Q","b",1,"http://h/b.png"],[0,0,"","c",1],[0,0,"true","d",1,"http://h/d.png"]]""", "2", "Q" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortEntries))]
+    public void An_entry_short_of_a_value_ends_the_taking_in_at_that_value(string list, string? adsCount, string? adsType)
+    {
+        var site = server.NewSite();
+        site.Serve(ListPath, list);
+
+        using var world = new PromotionWorld(site.BaseUrl);
+        world.Settle();
+
+        Assert.Equal(adsCount, world.Settings.HasKey("AdsCount") ? world.Settings.GetString("AdsCount") : null);
+        Assert.Equal(adsType, world.Settings.HasKey("AdsType") ? world.Settings.GetString("AdsType") : null);
+        Assert.Null(world.Promo.tuiguangstrfinal);
+        Assert.Empty(world.Promo.Pics);
+        Assert.Equal("", world.ErrorsAndWarnings());
+    }
+
+    [Fact]
+    public void Offline_as_in_a_replay_the_promotion_asks_no_server()
+    {
+        var (site, picture) = SiteWithPicture();
+        site.Serve(ListPath, SwitchedOn(("org.example.a", 1, picture)));
+
+        using var world = new PromotionWorld(site.BaseUrl, offline: true);
+        world.SettleFirstChoice();
+
+        Assert.Equal(0, site.Requests(ListPath));
+        Assert.False(File.Exists(world.ListFile));
+        Assert.Empty(world.Promo.Pics);
+    }
+
+    [Fact]
+    public void A_list_folder_that_cannot_be_made_is_said_once_and_nothing_is_taken_in()
+    {
+        var (site, picture) = SiteWithPicture();
+        site.Serve(ListPath, SwitchedOn(("org.example.a", 1, picture)));
+        string data = Path.Combine(Path.GetTempPath(), "gander-promo-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "ImageCacheJson"), "a file where the folder belongs");
+        try
+        {
+            using var world = new PromotionWorld(site.BaseUrl, dataFolder: data);
+            world.SettleFirstChoice();
+
+            var warning = Assert.Single(world.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
+            Assert.Contains("The promotion list could not be kept in", warning.Text);
+            Assert.False(world.Settings.HasKey("AdsCount"));
+            Assert.Empty(world.Promo.Pics);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_shorter_list_leaves_the_keys_of_the_apps_it_no_longer_has()
     {
@@ -182,6 +250,8 @@ public sealed class FeedTests(TestPromotionServer server) : IClassFixture<TestPr
         world.Settle();
 
         Assert.Equal(4, world.Promo.Pics.Count);
+        Assert.Equal([.. four.Select(app => app.Item1)], world.Promo.Links);
+        Assert.Equal([2, 2, 2, 2], world.Promo.Pros);
         for (int n = 0; n < 4; n++)
         {
             Assert.Equal($"http://127.0.0.1/new{n}.png", world.Settings.GetString("Pic" + n));

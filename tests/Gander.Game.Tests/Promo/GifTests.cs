@@ -52,6 +52,7 @@ public sealed class GifTests(TestPromotionServer server) : IClassFixture<TestPro
                 world.Host.Step(40);
                 Assert.True(player.FrameIndex > 0);
                 Assert.Same(player.CurrentFrame, image.Sprite!.Picture);
+                Assert.Equal(1f, image.Color.A);
 
                 // Chosen again, the GIF on show goes on playing: no fetch, no second decoding.
                 var decoded = player.Animation;
@@ -137,5 +138,81 @@ public sealed class GifTests(TestPromotionServer server) : IClassFixture<TestPro
         Assert.False(world.Promo.gifWindow.ActiveSelf);
         Assert.True(world.Promo.button.IsTappable);
         Assert.Equal(32, world.Shown!.Width);
+
+        // The GIF chosen again opens its window over the still without a new fetch; the still again closes it.
+        world.SettleNextChoice();
+        Assert.True(world.Promo.gifWindow.ActiveSelf);
+        Assert.False(world.Promo.button.IsTappable);
+        Assert.Equal(1, site.Requests("/gifs/moon.gif"));
+        world.Promo.OnGetTitleSuccess_picture(still);
+        world.Settle();
+        Assert.False(world.Promo.gifWindow.ActiveSelf);
+        Assert.True(world.Promo.button.IsTappable);
+        Assert.Equal(1, site.Requests("/pics/a.png"));
+    }
+
+    [Fact]
+    public void A_cached_gif_that_no_longer_decodes_is_removed_and_the_still_picture_on_show_comes_back()
+    {
+        var site = server.NewSite();
+        site.ServeFile("/gifs/moon.gif", Moon);
+        string still = site.ServeFile("/pics/a.png", "png/basn6a08.png");
+        string url = site.Url("/gifs/moon.gif");
+        SiteShowing(site, url);
+        string data = Path.Combine(Path.GetTempPath(), "gander-promo-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string file;
+            using (var first = new PromotionWorld(site.BaseUrl, dataFolder: data))
+            {
+                first.SettleFirstChoice();
+                file = first.Promo.path + UrlHash.Of(url) + ".gif";
+            }
+            File.WriteAllBytes(file, File.ReadAllBytes(Corpus.PathOf(Moon))[..200]);
+
+            using var world = new PromotionWorld(site.BaseUrl, dataFolder: data);
+            world.Settle();
+            world.Promo.OnGetTitleSuccess_picture(still);
+            world.Settle();
+            world.Host.StepSeconds(1.05f);
+            world.Settle();
+
+            Assert.False(File.Exists(file));
+            Assert.False(world.Promo.gifWindow.ActiveSelf);
+            Assert.True(world.Promo.button.IsTappable);
+            Assert.Equal(32, world.Shown!.Width);
+            Assert.Equal(1, site.Requests("/gifs/moon.gif"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_gif_that_cannot_be_cached_still_plays_is_said_once_and_is_not_taken_for_cached()
+    {
+        var site = server.NewSite();
+        site.ServeFile("/gifs/moon.gif", Moon);
+        string url = site.Url("/gifs/moon.gif");
+        string data = Path.Combine(Path.GetTempPath(), "gander-promo-" + Guid.NewGuid().ToString("N"));
+        // A folder where the cache file belongs: the write cannot replace it.
+        string file = Path.Combine(data, "ImageCache", UrlHash.Of(url) + ".gif");
+        Directory.CreateDirectory(file);
+        try
+        {
+            using var world = new PromotionWorld(SiteShowing(site, url).BaseUrl, dataFolder: data);
+            world.SettleFirstChoice();
+
+            Assert.Equal(GifPlayerState.Ready, world.Player.State);
+            Assert.True(world.Promo.gifWindow.ActiveSelf);
+            Assert.NotEqual(WebLoader.FileUrl(world.Promo.path + UrlHash.Of(url) + ".gif"), world.Promo.desPath);
+            var warning = Assert.Single(world.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
+            Assert.Contains("could not be cached", warning.Text);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 }

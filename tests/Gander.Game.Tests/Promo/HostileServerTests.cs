@@ -169,6 +169,7 @@ public sealed class HostileServerTests(TestPromotionServer server) : IClassFixtu
             Assert.True(world.Promo.button.IsTappable);
             Assert.Equal(1, site.Requests(PicturePath));
             Assert.Single(world.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("cannot be used"));
+            Assert.Single(world.Engine.Log.Entries, e => e.Level == LogLevel.Warning);  // no write is even tried
             Assert.DoesNotContain(world.Engine.Log.Entries, e => e.Level == LogLevel.Error);
             Assert.Equal("not a folder", File.ReadAllText(Path.Combine(data, "ImageCache")));
         }

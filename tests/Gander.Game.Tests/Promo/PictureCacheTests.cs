@@ -131,5 +131,11 @@ public sealed class PictureCacheTests(TestPromotionServer server) : IClassFixtur
         Assert.Empty(world.CacheFiles());
         Assert.Equal(1, world.Shown!.Width);
         Assert.Contains("not an http or https address", world.ErrorsAndWarnings());
+
+        // Named straight to the button, as a picture link from elsewhere would be, it is refused the same.
+        world.Promo.OnGetTitleSuccess_picture(picture);
+        world.Settle();
+        Assert.Null(world.Promo.pictureValue);
+        Assert.Empty(world.CacheFiles());
     }
 }

@@ -24,7 +24,9 @@ internal sealed class PromotionWorld : IDisposable
     /// <param name="tune">Sets the component's scene values before the scene goes live.</param>
     /// <param name="firstScene">Whether the scene is the build's first (index 0), where the button animates.</param>
     /// <param name="dataFolder">A data folder that outlives this run; a fresh temporary one when null.</param>
-    public PromotionWorld(string serverAddress, Action<ClickWebtoButton>? tune = null, bool firstScene = true, string? dataFolder = null)
+    /// <param name="offline">Run as a replay or a recording does, steered by its file alone.</param>
+    public PromotionWorld(string serverAddress, Action<ClickWebtoButton>? tune = null, bool firstScene = true, string? dataFolder = null,
+        bool offline = false)
     {
         Host = new HeadlessHost(options: new EngineOptions
         {
@@ -34,6 +36,7 @@ internal sealed class PromotionWorld : IDisposable
             FailOnComponentFault = true,
             LoadScenesOnWorker = false,
             DataFolder = dataFolder,
+            Offline = offline,
         });
         Engine.UrlOpener = Opener;
         Engine.AndroidBridge = new DesktopAndroidBridge(Opener);
@@ -87,9 +90,15 @@ internal sealed class PromotionWorld : IDisposable
 
     public bool StepUntil(Func<bool> condition, double limitSeconds = 15) => StepUntil(condition, out _, limitSeconds);
 
-    /// <summary>Steps until no fetch or download of the promotion and no load of its GIF player is under way.</summary>
-    public void Settle() =>
+    /// <summary>
+    /// Steps until no fetch or download of the promotion and no load of its GIF player is under way, then one frame
+    /// more: a routine that failed as it ended is reported in the frame after.
+    /// </summary>
+    public void Settle()
+    {
         Assert.True(StepUntil(() => Promo.LoadsInFlight == 0 && Player.State != GifPlayerState.Loading), "The promotion kept loading.");
+        Host.Step();
+    }
 
     /// <summary>Steps through the first choice, 1 s after the fetch, and lets what it loads arrive.</summary>
     public void SettleFirstChoice()

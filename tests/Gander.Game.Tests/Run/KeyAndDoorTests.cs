@@ -103,7 +103,12 @@ public sealed class KeyAndDoorTests : IDisposable
         var door = s.Host.Find($"/village/{passage.Name}Frame/{passage.Name}");
         Assert.InRange(LeafBeyond(door, doorway), 0f, 1f);
         TakeKey();
+        // Bent, as every round starts, the goose runs at the door under the stick: the passage walks it all the same.
+        s.Host.HoldJoystick(RunInterface.JoystickName, new Vector2(doorway.Through.X, doorway.Through.Z));
+        s.Step();
+        Assert.Equal((false, true), (s.FlagsOf(s.Goose).Walk, s.FlagsOf(s.Goose).Run));
         TouchDoor(doorway);
+        s.Host.ReleaseJoystick();
         double touched = s.Time;
 
         Assert.Equal(passage.OpenName, door.Name);

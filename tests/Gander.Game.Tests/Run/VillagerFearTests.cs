@@ -120,6 +120,53 @@ public sealed class VillagerFearTests : IDisposable
     }
 
     [Fact]
+    public void A_villager_that_arrives_picks_its_next_goal_and_flees_anew_at_the_next_fright()
+    {
+        var villager = s.AddVillager("Baker", Middle);
+        var agent = s.AgentOf(villager);
+        s.Step();
+        var wander = agent.Destination;
+        Assert.True(s.Host.StepUntil(() => agent.Destination != wander, 10f), "no new wander point after arriving");
+        Assert.True(Level(villager.Transform.Position - wander).Length() < RunTemplates.StoppingDistance + 0.1f,
+            "the wander point changed before the villager got there");
+
+        s.PlaceGoose(villager.Transform.Position + new Vector3(4, 0, 0));
+        s.Step();
+        var flee = agent.Destination;
+        s.Step(5);
+        Assert.Equal(flee, agent.Destination);
+        s.PlaceGoose(Middle with { Z = 200 });
+        Assert.True(s.Host.StepUntil(() => Speed(villager) == RunModeEnemy.WalkSpeed, 10f), "the villager never calmed");
+        s.StepSeconds(1f);
+        var before = agent.Destination;
+        Assert.NotEqual(flee, before);
+
+        s.PlaceGoose(villager.Transform.Position + new Vector3(4, 0, 0));
+        s.Step();
+        Assert.Equal(RunModeEnemy.FleeSpeed, Speed(villager));
+        Assert.NotEqual(before, agent.Destination);
+    }
+
+    private static Vector3 Level(Vector3 v) => v with { Y = 0 };
+
+    [Fact]
+    public void A_fleeing_villager_keeps_its_flee_point_while_the_goose_stays_near()
+    {
+        var villager = s.AddVillager("Woman", RunSession.Round4Ground(-88, 8));
+        var agent = s.AgentOf(villager);
+        s.PlaceGoose(RunSession.Round4Ground(-88, 12));
+        s.Step();
+        var flee = agent.Destination;
+        Assert.Equal(RunModeEnemy.FleeSpeed, Speed(villager));
+
+        for (int i = 0; i < 10; i++)
+        {
+            s.Step();
+            Assert.Equal(flee, agent.Destination);
+        }
+    }
+
+    [Fact]
     public void Wander_points_lie_within_7_units_and_flee_points_around_the_mirrored_goose_towards_plus_z()
     {
         var villager = s.AddVillager("Woman", RunSession.Round4Ground(-88, 8));
@@ -151,6 +198,26 @@ public sealed class VillagerFearTests : IDisposable
         // Both ways along both axes, not one corner of the square.
         Assert.True(spread.Min(o => o.X) < 0 && spread.Max(o => o.X) > 0, "wander x");
         Assert.True(spread.Min(o => o.Z) < 0 && spread.Max(o => o.Z) > 0, "wander z");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_fallback_of_each_round_is_its_turning_point_nearest_the_villager(int round)
+    {
+        var villager = s.AddVillager("Grandpa", Middle);
+        var enemy = villager.GetComponent<RunModeEnemy>()!;
+        s.Npc.round = round;
+        var points = VillageLayout.TurningPoints[round - 1];
+        var middle = points.Aggregate(Vector3.Zero, (sum, p) => sum + p) / points.Length;
+        foreach (var point in points)
+        {
+            // Just outside the group of lamps, beside this one.
+            villager.Transform.Position = point + (point - middle) * 0.5f;
+            Assert.Equal(point, enemy.FinalPosChoice());
+        }
     }
 
     [Fact]

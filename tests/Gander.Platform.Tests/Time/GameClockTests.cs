@@ -46,6 +46,35 @@ public class GameClockTests
     }
 
     [Fact]
+    public void A_frame_of_exactly_five_steps_and_a_half_keeps_its_half()
+    {
+        var clock = new GameClock();
+        Assert.Equal(GameClock.MaxStepsPerFrame, clock.BeginFrame(5.5f * Step));
+        Assert.Equal(1, clock.BeginFrame(Step / 2));
+    }
+
+    [Fact]
+    public void A_paused_pass_counts_as_a_pass_and_in_real_time_but_not_as_a_frame_or_game_time()
+    {
+        var clock = new GameClock();
+        clock.BeginFrame(Step);
+        Assert.Equal((1L, 1L), (clock.PassCount, clock.FrameCount));
+        clock.BeginPausedFrame(Step / 2);
+        Assert.Equal((2L, 1L), (clock.PassCount, clock.FrameCount));
+        Assert.Equal((0f, Step / 2), (clock.FrameDeltaTime, clock.UnscaledDeltaTime));
+        Assert.Equal(1.5 * Step, clock.RealTime, 5);
+        Assert.Equal(Step, clock.Time, 5);
+
+        clock.BeginPausedFrame(float.NaN);
+        clock.BeginPausedFrame(3f);
+        Assert.Equal(4L, clock.PassCount);
+        Assert.Equal(1.5 * Step + GameClock.MaxFrameDuration, clock.RealTime, 5);
+        Assert.Equal(GameClock.MaxFrameDuration, clock.UnscaledDeltaTime);
+        Assert.Equal(0, clock.BeginFrame(0f));
+        Assert.Equal((5L, 2L), (clock.PassCount, clock.FrameCount));
+    }
+
+    [Fact]
     public void Inside_a_step_the_delta_is_the_step_and_each_step_is_counted()
     {
         var clock = new GameClock();

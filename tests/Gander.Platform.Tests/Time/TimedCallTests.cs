@@ -31,8 +31,44 @@ public class TimedCallTests
         Assert.Equal((0, 0), (c.Once, c.Repeats));
         world.Step(1); // t = 1 s
         Assert.Equal((1, 1), (c.Once, c.Repeats));
+        Assert.Equal(1, world.Scene.TimedCalls.Count); // the call that ran once is gone, the repeating one waits
         world.Host.StepSeconds(20); // t = 21 s: repeats at 11 and 21
         Assert.Equal((1, 3), (c.Once, c.Repeats));
+    }
+
+    [Fact]
+    public void A_call_with_no_delay_runs_in_the_next_frame_even_with_the_game_held()
+    {
+        using var world = new TestWorld();
+        var c = world.Add("c").AddComponent<Counter>();
+        world.Step();
+        world.Engine.Clock.TimeScale = 0;
+        c.ScheduleCall(c.CountOnce, 0f);
+        c.ScheduleCall(c.CountRepeat, 0.1f);
+        world.Step();
+        Assert.Equal((1, 0), (c.Once, c.Repeats));
+    }
+
+    [Fact]
+    public void A_call_is_scheduled_for_its_own_operation_and_component_until_it_runs_or_is_cancelled()
+    {
+        using var world = new TestWorld();
+        var c = world.Add("c").AddComponent<Counter>();
+        var other = world.Add("other").AddComponent<Counter>();
+        var calls = world.Scene.TimedCalls;
+        var once = c.ScheduleCall(c.CountOnce, 0.5f);
+        var repeat = c.ScheduleRepeatingCall(c.CountRepeat, 0.1f, 0.1f);
+
+        Assert.True(calls.IsScheduled(c, c.CountOnce));
+        Assert.True(calls.IsScheduled(c, c.CountRepeat));
+        Assert.False(calls.IsScheduled(other, other.CountOnce));
+        Assert.False(calls.IsScheduled(c, other.CountOnce));
+        repeat.Cancel();
+        Assert.False(calls.IsScheduled(c, c.CountRepeat));
+        world.Host.StepSeconds(0.51f);
+        Assert.Equal(1, c.Once);
+        Assert.False(calls.IsScheduled(c, c.CountOnce));
+        Assert.False(once.IsPending);
     }
 
     [Fact]
@@ -75,19 +111,23 @@ public class TimedCallTests
         Assert.Equal(1, c.Once);
     }
 
-    [Fact]
-    public void A_spent_handle_never_reaches_the_call_that_reuses_its_record()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_spent_handle_never_reaches_the_call_that_reuses_its_record(bool withState)
     {
         using var world = new TestWorld();
         var calls = new List<string>();
         var first = world.Add("first").AddComponent(new Caller { Calls = calls });
         var second = world.Add("second").AddComponent(new Caller { Calls = calls });
-        var ran = first.ScheduleCall(first.Call, 0f);
-        var cancelled = first.ScheduleCall(first.Call, 0f);
+        TimedCall Schedule(Caller caller, float delay) =>
+            withState ? caller.ScheduleCall(static c => c.Call(), caller, delay) : caller.ScheduleCall(caller.Call, delay);
+        var ran = Schedule(first, 0f);
+        var cancelled = Schedule(first, 0f);
         cancelled.Cancel();
         world.Step(2); // both records finished and free for reuse
 
-        var fresh = new[] { second.ScheduleCall(second.Call, 0.5f), second.ScheduleCall(second.Call, 0.5f) };
+        var fresh = new[] { Schedule(second, 0.5f), Schedule(second, 0.5f) };
         ran.Cancel();
         cancelled.Cancel();
         world.Host.StepSeconds(1);
@@ -151,6 +191,9 @@ public class TimedCallTests
 
         Assert.Equal(pending, handle.IsPending);
         Assert.Equal(runs, c.Once + c.Repeats);
+        Assert.Equal(pending ? 1 : 0, world.Scene.TimedCalls.Count);
+        string operation = repeating ? nameof(Counter.CountRepeat) : nameof(Counter.CountOnce);
+        Assert.Equal(pending ? $"{nameof(Counter)}.{operation}" : "(spent timed call)", handle.ToString());
     }
 
     [Fact]
