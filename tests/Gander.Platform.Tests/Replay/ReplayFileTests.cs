@@ -172,19 +172,8 @@ public sealed class ReplayFileTests
     public void A_small_move_of_the_stick_fed_last_before_a_pass_is_one_byte_with_it_and_reads_back_in_order(
         string feed, Action<ReplayWriter> play, ReplayInput[] expected, int bytes)
     {
-        var writer = new ReplayWriter();
-        writer.WriteHeader(Header);
-        writer.Stick(Start);
-        writer.Frame(1f / 60f);
-        writer.MarkFrames();
-        int before = writer.Written.Length;
+        var (inputs, written) = Record(w => w.Stick(Start), play);
 
-        play(writer);
-        writer.MarkFrames();
-        int written = writer.Written.Length - before;
-        writer.End("", 0);
-
-        var inputs = ReplayReader.Read(writer.Written, Version, feed).Inputs;
         Assert.Equal([new(ReplayOp.Stick, Start), Frame, .. expected], inputs);
         Assert.Equal(bytes, written);
     }
@@ -221,9 +210,18 @@ public sealed class ReplayFileTests
     public void A_small_whole_pixel_move_of_the_pointer_fed_last_before_a_pass_is_two_bytes_with_it_and_reads_back_in_order(
         string feed, Action<ReplayWriter> play, ReplayInput[] expected, int bytes)
     {
+        var (inputs, written) = Record(w => w.PointerPress(FingerAt), play);
+
+        Assert.Equal([new(ReplayOp.PointerPress, FingerAt), Frame, .. expected], inputs);
+        Assert.Equal(bytes, written);
+    }
+
+    /// <summary>Records a frame of <paramref name="first"/>, then <paramref name="play"/>: what reads back, and the bytes the play took.</summary>
+    private static (IReadOnlyList<ReplayInput> Inputs, int Bytes) Record(Action<ReplayWriter> first, Action<ReplayWriter> play)
+    {
         var writer = new ReplayWriter();
         writer.WriteHeader(Header);
-        writer.PointerPress(FingerAt);
+        first(writer);
         writer.Frame(1f / 60f);
         writer.MarkFrames();
         int before = writer.Written.Length;
@@ -233,9 +231,7 @@ public sealed class ReplayFileTests
         int written = writer.Written.Length - before;
         writer.End("", 0);
 
-        var inputs = ReplayReader.Read(writer.Written, Version, feed).Inputs;
-        Assert.Equal([new(ReplayOp.PointerPress, FingerAt), Frame, .. expected], inputs);
-        Assert.Equal(bytes, written);
+        return (ReplayReader.Read(writer.Written, Version, "recorded").Inputs, written);
     }
 
     [Fact]
