@@ -172,7 +172,7 @@ public sealed class ReplayFileTests
     public void A_small_move_of_the_stick_fed_last_before_a_pass_is_one_byte_with_it_and_reads_back_in_order(
         string feed, Action<ReplayWriter> play, ReplayInput[] expected, int bytes)
     {
-        var (inputs, written) = Record(w => w.Stick(Start), play);
+        var (inputs, written) = Record(feed, w => w.Stick(Start), play);
 
         Assert.Equal([new(ReplayOp.Stick, Start), Frame, .. expected], inputs);
         Assert.Equal(bytes, written);
@@ -210,14 +210,14 @@ public sealed class ReplayFileTests
     public void A_small_whole_pixel_move_of_the_pointer_fed_last_before_a_pass_is_two_bytes_with_it_and_reads_back_in_order(
         string feed, Action<ReplayWriter> play, ReplayInput[] expected, int bytes)
     {
-        var (inputs, written) = Record(w => w.PointerPress(FingerAt), play);
+        var (inputs, written) = Record(feed, w => w.PointerPress(FingerAt), play);
 
         Assert.Equal([new(ReplayOp.PointerPress, FingerAt), Frame, .. expected], inputs);
         Assert.Equal(bytes, written);
     }
 
     /// <summary>Records a frame of <paramref name="first"/>, then <paramref name="play"/>: what reads back, and the bytes the play took.</summary>
-    private static (IReadOnlyList<ReplayInput> Inputs, int Bytes) Record(Action<ReplayWriter> first, Action<ReplayWriter> play)
+    private static (IReadOnlyList<ReplayInput> Inputs, int Bytes) Record(string name, Action<ReplayWriter> first, Action<ReplayWriter> play)
     {
         var writer = new ReplayWriter();
         writer.WriteHeader(Header);
@@ -231,7 +231,7 @@ public sealed class ReplayFileTests
         int written = writer.Written.Length - before;
         writer.End("", 0);
 
-        return (ReplayReader.Read(writer.Written, Version, "recorded").Inputs, written);
+        return (ReplayReader.Read(writer.Written, Version, name).Inputs, written);
     }
 
     [Fact]
