@@ -82,15 +82,7 @@ public sealed class FarmNewcomerDrawingTests
             play.Boy.Transform.Position = between with { Y = 0 };
             play.Boy.Transform.Rotation = camera.Transform.Rotation;
         }
-        else
-        {
-            // Built into the scenery before the first draw, so it is merged with it as the map's fences and trees are.
-            var size = blocker == "fence" ? new Vector3(3f, 1.2f, 0.15f) : new Vector3(0.9f, 2.6f, 0.9f);
-            var obj = scene.CreateObject(blocker, scene.Find("/map2"));
-            obj.AddComponent(new MeshRenderer { Mesh = new MeshBuilder().Box(Vector3.Zero, size, new Color(0.3f, 0.45f, 0.2f)).Build(blocker), IsStatic = true });
-            obj.Transform.Position = between with { Y = size.Y / 2 };
-            obj.Transform.Rotation = camera.Transform.Rotation;
-        }
+        else PutInTheWay(scene, blocker, between);
         using var frame = new DrawnFrame(play.Host, "farm-behind-" + blocker, width: Width, height: Height);
         var box = OnScreen.BoxAround(camera, goose, WindowSize, new SKSizeI(60, 60));
 
@@ -99,5 +91,40 @@ public sealed class FarmNewcomerDrawingTests
         using var without = frame.Draw(frames: 3);
 
         Assert.True(box is { } b && shot.Changed(without, b, tolerance: 20) > 300, $"the goose is hidden behind the {blocker}, at {box}");
+    }
+
+    [DisplayFact]
+    public void Scenery_that_came_in_the_way_once_fades_again_without_the_rest_of_its_map_merged_anew()
+    {
+        using var play = FarmPlaythrough.OnTitle().StartRound();
+        play.Host.StepSeconds(0.5f);
+        var scene = play.Host.Scene;
+        var camera = scene.ActiveCamera!;
+        PutInTheWay(scene, "fence", Vector3.Lerp(camera.Transform.Position, play.Goose.Transform.Position, 0.55f));
+        using var frame = new DrawnFrame(play.Host, "farm-fence-again", width: Width, height: Height);
+        var renderer = frame.Window.Renderer;
+
+        frame.Draw(frames: 3).Dispose(); // the fence fades
+        var rest = renderer.StaticTiles.Select(t => t.Mesh).ToHashSet();
+        play.Goose.Owner.SetActive(false);
+        frame.Draw(frames: 3).Dispose(); // nothing to keep in view: the fence is merged again
+        play.Goose.Owner.SetActive(true);
+        frame.Draw(frames: 3).Dispose(); // and fades again
+
+        var now = renderer.StaticTiles.Select(t => t.Mesh).ToHashSet();
+        Assert.True(rest.Count > 5, $"only {rest.Count} tiles of scenery");
+        Assert.Superset(rest, now);
+        Assert.Equal(rest.Count, now.Count);
+    }
+
+    // Built into the scenery before the first draw, so it is merged with it as the map's fences and trees are.
+    private static void PutInTheWay(Scene scene, string blocker, Vector3 at)
+    {
+        var camera = scene.ActiveCamera!;
+        var size = blocker == "fence" ? new Vector3(3f, 1.2f, 0.15f) : new Vector3(0.9f, 2.6f, 0.9f);
+        var obj = scene.CreateObject(blocker, scene.Find("/map2"));
+        obj.AddComponent(new MeshRenderer { Mesh = new MeshBuilder().Box(Vector3.Zero, size, new Color(0.3f, 0.45f, 0.2f)).Build(blocker), IsStatic = true });
+        obj.Transform.Position = at with { Y = size.Y / 2 };
+        obj.Transform.Rotation = camera.Transform.Rotation;
     }
 }

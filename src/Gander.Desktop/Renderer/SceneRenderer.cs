@@ -153,5 +153,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>The lit material every mesh is drawn with, its lighting as last set.</summary>
     internal Material MeshMaterial => material;
 
+    /// <summary>The static scenery's merged tiles as drawn last.</summary>
+    internal IReadOnlyList<SceneryTile> StaticTiles => statics.Tiles;
+
     private static Vector3 Rgb(Platform.Graphics.Color c) => new(c.R, c.G, c.B);
 }

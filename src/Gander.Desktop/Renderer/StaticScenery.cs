@@ -10,7 +10,8 @@ namespace Gander.Desktop.Renderer;
 /// <remarks>
 /// Only opaque static renderers that run are merged. A merged root is merged again when one of its static
 /// renderers is switched on or off, or changes mesh or tint (a title screen showing one map root and hiding
-/// another). Static renderers made after the first draw are drawn on their own. Main thread only.
+/// another). A renderer that comes in the way of the camera is taken out of its root's group for good, into one of
+/// its own. Static renderers made after the first draw are drawn on their own. Main thread only.
 /// </remarks>
 internal sealed class StaticScenery(MeshCache meshes)
 {
@@ -32,6 +33,8 @@ internal sealed class StaticScenery(MeshCache meshes)
         {
             seeThrough.Clear();
             seeThrough.UnionWith(nextSeeThrough);
+            foreach (var r in seeThrough)
+                if (membership[r].Group.Members.Length > 1) SplitOff(r);
         }
         nextSeeThrough.Clear();
         bool changed = false;
@@ -90,6 +93,20 @@ internal sealed class StaticScenery(MeshCache meshes)
         found.Clear();
         foreach (var g in groups) Merge(g);
         Gather();
+    }
+
+    // A renderer that comes in the way once is likely to again (a tree the goose walks round): it gets a group of its
+    // own, so its fading in and out merges only its own mesh again, not every other one of its root.
+    private void SplitOff(MeshRenderer renderer)
+    {
+        var old = membership[renderer].Group;
+        Release(old);
+        var rest = new Group(old.Name, Array.FindAll(old.Members, m => !ReferenceEquals(m, renderer)), seeThrough);
+        var alone = new Group(old.Name + "/" + renderer.Owner.Name, [renderer], seeThrough);
+        groups[groups.IndexOf(old)] = rest;
+        groups.Add(alone);
+        foreach (var g in (ReadOnlySpan<Group>)[rest, alone])
+            for (int i = 0; i < g.Members.Length; i++) membership[g.Members[i]] = (g, i);
     }
 
     private void FindStatics(SceneObject obj)
