@@ -32,7 +32,7 @@ public static class VillageLayout
     public const float SpeedUnit = 2.5f;
 
     /// <summary>How far each spawn point stands from the middle of its round's golden circle.</summary>
-    public const float SpawnRadius = 3.2f;
+    public const float SpawnRadius = 3.5f;
 
     public const float WallThickness = 1f;
     public const float WallHeight = 2.5f;
@@ -45,7 +45,7 @@ public static class VillageLayout
     public const float DoorLine = -84.93f;
 
     /// <summary>The golden circle stands east of the door, this far south of the court's north wall and north of its south wall.</summary>
-    private const float CircleX = DoorLine + 6.5f, CircleToNorth = 3.8f, CircleToSouth = 6f;
+    private const float CircleX = DoorLine + 6.5f, CircleToNorth = 4.6f, CircleToSouth = 6f;
 
     /// <summary>Every court reaches from just west of its door to just east of its golden circle.</summary>
     private const float CourtWest = DoorLine - 4f, CourtEast = CircleX + 3.6f;
@@ -138,7 +138,7 @@ public static class VillageLayout
         var points = new Vector3[4];
         for (int i = 0; i < points.Length; i++)
         {
-            float angle = (30f + 40f * i) * (MathF.PI / 180f);
+            float angle = (39f + 34f * i) * (MathF.PI / 180f);
             points[i] = spot + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * SpawnRadius;
         }
         return points;
