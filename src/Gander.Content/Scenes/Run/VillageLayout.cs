@@ -19,7 +19,7 @@ namespace Gander.Content.Scenes.Run;
 /// nor of the ones still coming out of the spawn points.
 /// The goose walks 3 × <see cref="SpeedUnit"/> units a second (7.5), 12.5 bent and 25 flying, against the
 /// villagers' 10 when they flee.
-/// /// </remarks>
+/// </remarks>
 public static class VillageLayout
 {
     public const float Round1Height = 9.19f;

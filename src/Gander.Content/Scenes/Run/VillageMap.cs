@@ -14,8 +14,9 @@ public sealed record VillageParts(Transform[] SpawnPoints, NavMesh NavMesh);
 
 /// <summary>
 /// Builds the village of <see cref="VillageLayout"/>: ground and walls with their colliders, the navigation mesh, the
-/// doors with their doorsteps, the street lamps that are the turning points (layers "TurnPos1" to "TurnPos4"), a golden circle on each
-/// round's spawn spot, the spawn points themselves under "/AllPos", and the houses and trees round about.
+/// doors with their doorsteps, the street lamps that are the turning points (layers "TurnPos1" to "TurnPos4"), a
+/// golden circle on each round's spawn spot, the spawn points themselves under "/AllPos", and the houses and trees
+/// round about.
 /// </summary>
 public static class VillageMap
 {
@@ -81,7 +82,7 @@ public static class VillageMap
     }
 
     private static readonly Lazy<Mesh> DoorstepSlab = new(() => new MeshBuilder()
-        .Box(Vector3.Zero, new Vector3(VillageLayout.DoorWidth + 2 * VillageLayout.DoorstepOverhang, 0.04f, VillageLayout.DoorstepDepth), Palette.StoneDark)
+        .Box(Vector3.Zero, VillageLayout.Doorsteps[0].Size with { Y = 0.04f }, Palette.StoneDark)
         .Build("doorstep"));
 
     private static void AddTurningPoints(Scene scene, SceneObject root, List<(Vector3, Vector3)> obstacles, VillageSight sight)
