@@ -80,5 +80,24 @@ public sealed class VillageLayoutTests(ITestOutputHelper output) : IDisposable
             Assert.InRange(Vector3.Distance(points[i], circle), 1f, 4f);
             for (int j = i + 1; j < points.Length; j++) Assert.InRange(Vector3.Distance(points[i], points[j]), 2f, 6f);
         }
+        var spacing = points.SelectMany((p, i) => points.Skip(i + 1).Select(q => Vector3.Distance(p, q))).ToList();
+        output.WriteLine($"round {round}: spawn points {spacing.Min():0.00} to {spacing.Max():0.00} units apart");
+    }
+
+    [Theory]
+    [MemberData(nameof(RoundsWithDoors))]
+    public void No_villager_can_come_within_the_doorstep_of_a_goose_at_the_door(int round)
+    {
+        var mesh = s.Host.Scene.GetSystem<NavigationSystem>().Mesh!;
+        var doorway = VillageLayout.Doorways[round - 1];
+        var across = Vector3.Normalize(doorway.To - doorway.From);
+        // Where a goose pushing at the door stands, from the middle of the doorway to near its sides.
+        foreach (float along in new[] { -0.3f, 0f, 0.3f })
+        {
+            var goose = doorway.Middle - doorway.Through + across * (along * VillageLayout.DoorWidth);
+            float nearest = Vector3.Distance(mesh.FindNearest(goose).Position with { Y = goose.Y }, goose);
+            output.WriteLine($"round {round}: villagers keep {nearest:0.00} units from a goose {along * VillageLayout.DoorWidth:+0.0;-0.0;0} along the door");
+            Assert.True(nearest > 1.5f, $"a villager can stand {nearest:0.00} units from a goose at door {round}");
+        }
     }
 }

@@ -20,7 +20,11 @@ public readonly record struct RoundPlay(int Round, bool Cleared, int Score, doub
 /// </summary>
 /// <param name="maxSeconds">How long it plays at most.</param>
 /// <param name="stopAtRound">It stops once this round has begun.</param>
-public sealed class RunPilot(Engine engine, float maxSeconds = 240f, int stopAtRound = int.MaxValue)
+/// <param name="waitsOutTheWave">
+/// It has learnt to wait on the circle while the villagers come out; otherwise it goes for them as soon as they show,
+/// as a newcomer does.
+/// </param>
+public sealed class RunPilot(Engine engine, float maxSeconds = 240f, int stopAtRound = int.MaxValue, bool waitsOutTheWave = true)
 {
     public const float DecisionInterval = 0.25f;
     private const int FramesPerDecision = 15;
@@ -53,12 +57,18 @@ public sealed class RunPilot(Engine engine, float maxSeconds = 240f, int stopAtR
     public bool InDoor => Player.isPlayAni;
 
     /// <summary>
-    /// Plays a headless run from where it stands until it is won, lost, out of time or at the stop round.
+    /// Plays a headless run from where it stands until it is won, lost, out of time or at the stop round, noting
+    /// every frame in <paramref name="tally"/> when one is given.
     /// </summary>
-    public static IReadOnlyList<RoundPlay> Play(HeadlessHost host, float maxSeconds = 240f, int stopAtRound = int.MaxValue)
+    public static IReadOnlyList<RoundPlay> Play(
+        HeadlessHost host, float maxSeconds = 240f, int stopAtRound = int.MaxValue, bool waitsOutTheWave = true, RoundTally? tally = null)
     {
-        var pilot = new RunPilot(host.Engine, maxSeconds, stopAtRound);
-        while (pilot.Drive()) host.Step();
+        var pilot = new RunPilot(host.Engine, maxSeconds, stopAtRound, waitsOutTheWave);
+        while (pilot.Drive())
+        {
+            host.Step();
+            tally?.Note();
+        }
         return pilot.Rounds;
     }
 
@@ -127,7 +137,7 @@ public sealed class RunPilot(Engine engine, float maxSeconds = 240f, int stopAtR
         int seen = villagers.Count;
         // While villagers keep coming out, a player waits on the circle and lets them run into their corner, until
         // as many are out as the task still asks for.
-        bool stillComing = seen > villagersSeen && seen < Quota(round) - ShownScore();
+        bool stillComing = waitsOutTheWave && seen > villagersSeen && seen < Quota(round) - ShownScore();
         villagersSeen = seen;
         if (VisibleKey() is { } key) target = key;
         else if (!KeyTipShown() && CountdownRuns() && !stillComing && NearestVillager(villagers, goose) is { } villager)

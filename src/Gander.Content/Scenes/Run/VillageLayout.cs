@@ -14,7 +14,9 @@ namespace Gander.Content.Scenes.Run;
 /// just beyond the spawn points corners them: with nowhere left to run they make for the nearest street lamp, and the
 /// lamps stand in a group on the terrace behind that wall, so the villagers pile up at one spot inside it, near the
 /// court's north-east corner, where a goose coming up from the circle sweeps through them. The circle lies under a
-/// second bent from where the goose comes in, the door a few steps west of the pile, where the last key falls.
+/// second bent from where the goose comes in; the door stands well west of circle and pile, with a doorstep in front
+/// that villagers keep off, so that a goose at the door, waiting for it to open, catches none of those still about,
+/// nor of the ones still coming out of the spawn points.
 /// The goose walks 3 × <see cref="SpeedUnit"/> units a second (7.5), 12.5 bent and 25 flying, against the
 /// villagers' 10 when they flee.
 /// </remarks>
@@ -30,17 +32,20 @@ public static class VillageLayout
     public const float SpeedUnit = 2.5f;
 
     /// <summary>How far each spawn point stands from the middle of its round's golden circle.</summary>
-    public const float SpawnRadius = 3.2f;
+    public const float SpawnRadius = 3.5f;
 
     public const float WallThickness = 1f;
     public const float WallHeight = 2.5f;
     public const float DoorWidth = 5f;
 
+    /// <summary>How far the doorstep reaches into the court from the door, and how far past the doorway on either side.</summary>
+    public const float DoorstepDepth = 2.5f, DoorstepOverhang = 0.5f;
+
     /// <summary>The x of the middle of every doorway and of the walks behind them.</summary>
     public const float DoorLine = -84.93f;
 
     /// <summary>The golden circle stands east of the door, this far south of the court's north wall and north of its south wall.</summary>
-    private const float CircleX = DoorLine + 3.5f, CircleToNorth = 3.8f, CircleToSouth = 6f;
+    private const float CircleX = DoorLine + 6.5f, CircleToNorth = 4.6f, CircleToSouth = 6f;
 
     /// <summary>Every court reaches from just west of its door to just east of its golden circle.</summary>
     private const float CourtWest = DoorLine - 4f, CourtEast = CircleX + 3.6f;
@@ -87,6 +92,12 @@ public static class VillageLayout
     ];
 
     /// <summary>
+    /// The doorstep in front of each door, as the box its ground takes out of the villagers' mesh (centre, full size):
+    /// deeper than a goose standing at the door, so no villager comes near enough to touch it there.
+    /// </summary>
+    public static readonly (Vector3 Centre, Vector3 Size)[] Doorsteps = Array.ConvertAll(Doorways, Doorstep);
+
+    /// <summary>
     /// The path the goose is walked along behind each door, from just inside the passage to the next round's ground;
     /// scene values, since they follow the passages of this layout.
     /// </summary>
@@ -127,7 +138,7 @@ public static class VillageLayout
         var points = new Vector3[4];
         for (int i = 0; i < points.Length; i++)
         {
-            float angle = (30f + 40f * i) * (MathF.PI / 180f);
+            float angle = (39f + 34f * i) * (MathF.PI / 180f);
             points[i] = spot + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * SpawnRadius;
         }
         return points;
@@ -146,6 +157,10 @@ public static class VillageLayout
             group + new Vector3(-LampGroupHalf, 0, LampGroupHalf), group + new Vector3(LampGroupHalf, 0, LampGroupHalf),
         ];
     }
+
+    private static (Vector3, Vector3) Doorstep(Doorway doorway) =>
+        (doorway.Middle - doorway.Through * (DoorstepDepth / 2) + new Vector3(0, WallHeight / 2, 0),
+            new Vector3(DoorWidth + 2 * DoorstepOverhang, WallHeight, DoorstepDepth));
 
     private static WalkArea Court(int round, string name, float southZ, float northZ, float y) =>
         WalkArea.Level(round, name, CourtWest, CourtEast, southZ, northZ, y);

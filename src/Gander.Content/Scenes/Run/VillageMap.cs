@@ -14,8 +14,9 @@ public sealed record VillageParts(Transform[] SpawnPoints, NavMesh NavMesh);
 
 /// <summary>
 /// Builds the village of <see cref="VillageLayout"/>: ground and walls with their colliders, the navigation mesh, the
-/// doors, the street lamps that are the turning points (layers "TurnPos1" to "TurnPos4"), a golden circle on each
-/// round's spawn spot, the spawn points themselves under "/AllPos", and the houses and trees round about.
+/// doors with their doorsteps, the street lamps that are the turning points (layers "TurnPos1" to "TurnPos4"), a
+/// golden circle on each round's spawn spot, the spawn points themselves under "/AllPos", and the houses and trees
+/// round about.
 /// </summary>
 public static class VillageMap
 {
@@ -32,6 +33,7 @@ public static class VillageMap
         var obstacles = new List<(Vector3, Vector3)>();
         AddTurningPoints(scene, root, obstacles, sight);
         AddSpawnCircles(scene, root, sight);
+        AddDoorsteps(scene, root, obstacles, sight);
         for (int i = 0; i < VillageLayout.Doorways.Length; i++)
         {
             var doorway = VillageLayout.Doorways[i];
@@ -64,6 +66,24 @@ public static class VillageMap
             sight.Show(circle, SpawnCircle.Value);
         }
     }
+
+    /// <summary>A flat stone slab on the ground of each doorstep, so the eye sees where the villagers do not come.</summary>
+    private static void AddDoorsteps(Scene scene, SceneObject root, List<(Vector3, Vector3)> obstacles, VillageSight sight)
+    {
+        var parent = scene.CreateObject("doorsteps", root);
+        for (int i = 0; i < VillageLayout.Doorsteps.Length; i++)
+        {
+            var (centre, size) = VillageLayout.Doorsteps[i];
+            var step = scene.CreateObject("doorstep" + (i + 1), parent);
+            step.Transform.Position = centre with { Y = VillageLayout.Doorways[i].Middle.Y + 0.03f };
+            sight.Show(step, DoorstepSlab.Value);
+            obstacles.Add((centre, size));
+        }
+    }
+
+    private static readonly Lazy<Mesh> DoorstepSlab = new(() => new MeshBuilder()
+        .Box(Vector3.Zero, VillageLayout.Doorsteps[0].Size with { Y = 0.04f }, Palette.StoneDark)
+        .Build("doorstep"));
 
     private static void AddTurningPoints(Scene scene, SceneObject root, List<(Vector3, Vector3)> obstacles, VillageSight sight)
     {
