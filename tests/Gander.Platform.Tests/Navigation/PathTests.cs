@@ -56,6 +56,20 @@ public class PathTests
     }
 
     [Fact]
+    public void A_way_past_two_mesh_corners_a_hair_apart_does_not_cut_through_the_house_beyond()
+    {
+        // From (25, 1) the way turns at (25.3, -2.3), where the cuts along two houses' walls end a millionth apart;
+        // measured from a side that close to the turn, the next portals' sides point anywhere.
+        var mesh = NavFixtures.TwentyFiveHouses(out var houses);
+        var squares = new ShortestAmongSquares(houses, half: NavFixtures.GrownHalf);
+        var path = new NavPath();
+        Assert.True(mesh.FindPath(new Vector3(25, 0, 1), new Vector3(-17, 0, -23), path));
+        for (int k = 1; k < path.Count; k++)
+            Assert.True(squares.IsClear(Flat(path.Corners[k - 1]), Flat(path.Corners[k]), margin: 0.05f), $"segment {k} crosses a house");
+        Assert.True(path.Length / squares.Distance(new Vector2(25, 1), new Vector2(-17, -23)) < 1.25f);
+    }
+
+    [Fact]
     public void A_path_to_an_unreachable_point_ends_at_the_nearest_point_that_can_be_reached()
     {
         var mesh = NavFixtures.TwoFields();
