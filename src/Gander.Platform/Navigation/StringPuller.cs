@@ -34,9 +34,11 @@ internal sealed class StringPuller(int capacity)
         for (int i = 1; i < n; i++)
         {
             Vector3 newLeft = lefts[i], newRight = rights[i];
-            if (Turn(apex, right, newRight) >= 0)
+            // A side a hair from the apex has no direction to turn from: it always narrows.
+            bool rightAtApex = IsSame(apex, right);
+            if (rightAtApex || Turn(apex, right, newRight) >= 0)
             {
-                if (IsSame(apex, right) || IsSame(apex, left) || Turn(apex, left, newRight) < 0)
+                if (rightAtApex || IsSame(apex, left) || Turn(apex, left, newRight) < 0)
                 {
                     right = newRight;
                     rightIndex = i;
@@ -49,9 +51,10 @@ internal sealed class StringPuller(int capacity)
                     continue;
                 }
             }
-            if (Turn(apex, left, newLeft) <= 0)
+            bool leftAtApex = IsSame(apex, left);
+            if (leftAtApex || Turn(apex, left, newLeft) <= 0)
             {
-                if (IsSame(apex, left) || IsSame(apex, right) || Turn(apex, right, newLeft) > 0)
+                if (leftAtApex || IsSame(apex, right) || Turn(apex, right, newLeft) > 0)
                 {
                     left = newLeft;
                     leftIndex = i;

@@ -32,6 +32,24 @@ internal static class NavFixtures
         .AddRectangle(new Vector3(6, 0, 0), 10, 10)
         .Build();
 
+    /// <summary>Half the side of a 4 × 4 house once grown.</summary>
+    public const float GrownHalf = 2 + Radius;
+
+    /// <summary>A 60 × 60 field with 25 houses of 4 × 4 in five rows ten apart, every other row shifted by 3.</summary>
+    public static NavMesh TwentyFiveHouses(out List<Vector2> centers)
+    {
+        var builder = new NavMeshBuilder().AddRectangle(Vector3.Zero, 60, 60);
+        centers = [];
+        for (int i = 0; i < 5; i++)
+            for (int j = 0; j < 5; j++)
+            {
+                var center = new Vector2(-20 + i * 10 + (j % 2) * 3, -20 + j * 10);
+                centers.Add(center);
+                builder.AddObstacle(new Vector3(center.X, 1, center.Y), new Vector3(4, 2, 4));
+            }
+        return builder.Build();
+    }
+
     public static NavMesh OpenField() => new NavMeshBuilder().AddRectangle(Vector3.Zero, 20, 20).Build();
 
     /// <summary>A world whose navigation system uses <paramref name="mesh"/>, with one agent standing at <paramref name="at"/>.</summary>

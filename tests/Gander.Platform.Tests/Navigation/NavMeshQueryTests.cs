@@ -50,6 +50,8 @@ public class NavMeshQueryTests
         { new Vector3(-9, 0, 4), true },     // the same field
         { new Vector3(-1.2f, 0, 2), true },  // within the snap radius of its edge (x = -1)
         { new Vector3(-0.4f, 0, 2), false }, // in the gap, beyond the snap radius of both fields
+        { new Vector3(-0.7f, 0, 2), true },  // in the gap, within the snap radius of the near field
+        { new Vector3(-6, 0, 5.2f), true },  // within the snap radius of its far side (z = 5)
         { new Vector3(5, 0, 0), false },     // the other field: not connected
         { new Vector3(-5, 2.5f, 0), false }, // above the field beyond the snap height
         { new Vector3(-5, 1.5f, 0), true },  // within it
@@ -70,5 +72,52 @@ public class NavMeshQueryTests
         // 0.3 beside the deck and 1.4 below it (1.43 away), 1.6 over the ground.
         Assert.True(mesh.TrySnap(new Vector3(1.3f, 1.6f, 0), out var snapped));
         Assert.True(Vector3.Distance(new Vector3(1, 3, 0), snapped.Position) < 1e-3f, snapped.Position.ToString());
+    }
+
+    [Theory]
+    [InlineData(10, 0, true)]          // on the edge
+    [InlineData(-10, -10, true)]       // on a corner
+    [InlineData(10.00005f, 3, true)]   // a twentieth of a millimetre beyond an edge along z
+    [InlineData(3, 10.00005f, true)]   // and along x
+    [InlineData(-10.00005f, 3, true)]
+    [InlineData(3, -10.00005f, true)]
+    [InlineData(10.001f, 3, false)]    // a millimetre beyond
+    [InlineData(3, -10.001f, false)]
+    public void Points_on_the_edge_of_the_mesh_or_a_hair_beyond_it_lie_on_it(float x, float z, bool on) =>
+        Assert.Equal(on, NavFixtures.OpenField().TryLocate(new Vector3(x, 0, z), out _));
+
+    [Theory]
+    [InlineData(false)] // 25 houses
+    [InlineData(true)]  // one house turned by 45°: its neighbours' edges run across their bounding boxes
+    public void Points_just_inside_a_grown_obstacle_come_out_onto_its_nearest_wall(bool turned)
+    {
+        List<Vector2> houses = [Vector2.Zero];
+        var mesh = turned
+            ? new NavMeshBuilder().AddRectangle(Vector3.Zero, 20, 20).AddObstacle(new Vector3(0, 1.5f, 0), new Vector3(4, 3, 4), yawDegrees: 45).Build()
+            : NavFixtures.TwentyFiveHouses(out houses);
+        var (sin, cos) = MathF.SinCos(turned ? MathF.PI / 4 : 0);
+        Vector2 Turn(Vector2 v) => new(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+        const float h = NavFixtures.GrownHalf;
+        // Mid-side, 0.4 in; and near a corner, 0.4 from one wall and 0.35 from the other (both within the snap radius).
+        Vector2[] offsets =
+        [
+            new(h - 0.4f, 0), new(0, h - 0.4f), new(-(h - 0.4f), 0), new(0, -(h - 0.4f)),
+            new(h - 0.4f, h - 0.35f), new(h - 0.35f, h - 0.4f), new(-(h - 0.4f), h - 0.35f), new(-(h - 0.35f), -(h - 0.4f)),
+        ];
+        foreach (var c in houses)
+        {
+            foreach (var o in offsets)
+            {
+                // Out along the house's own axis whose wall is nearer.
+                var wall = MathF.Abs(o.X) > MathF.Abs(o.Y) ? new Vector2(MathF.CopySign(h, o.X), o.Y) : new Vector2(o.X, MathF.CopySign(h, o.Y));
+                var (q, e) = (c + Turn(o), c + Turn(wall));
+                var query = new Vector3(q.X, 0, q.Y);
+                var expected = new Vector3(e.X, 0, e.Y);
+                Assert.True(mesh.TrySnap(query, out var snapped), $"{query} did not snap");
+                Assert.True(Vector3.Distance(expected, snapped.Position) < 1e-3f, $"{query} snapped to {snapped.Position}, not {expected}");
+                var nearest = mesh.FindNearest(query);
+                Assert.True(Vector3.Distance(expected, nearest.Position) < 1e-3f, $"the nearest to {query} is {nearest.Position}, not {expected}");
+            }
+        }
     }
 }

@@ -68,6 +68,52 @@ public class NavigationAgentTests
     }
 
     [Fact]
+    public void An_agent_given_no_destination_has_no_path_and_nothing_left_to_walk()
+    {
+        var (world, agent) = NavFixtures.WorldWithAgent(NavFixtures.OpenField(), new Vector3(2, 0, 3));
+        using var _ = world;
+        world.Step(5);
+        Assert.False(agent.PathPending);
+        Assert.False(agent.HasPath);
+        Assert.False(agent.ReachesDestination);
+        Assert.Equal(0f, agent.RemainingDistance);
+        Assert.True(agent.PathCorners.IsEmpty);
+        Assert.Equal(new Vector3(2, 0, 3), agent.Transform.Position);
+    }
+
+    [Fact]
+    public void With_a_stopping_distance_of_0_the_agent_ends_on_its_destination_and_sets_off_again_from_rest()
+    {
+        var (world, agent) = NavFixtures.WorldWithAgent(NavFixtures.OpenField(), new Vector3(-8, 0, 0));
+        using var _ = world;
+        agent.StoppingDistance = 0;
+        agent.Destination = new Vector3(8, 0, 0);
+        Assert.True(world.Host.StepUntil(() => agent.RemainingDistance == 0, maxSeconds: 10));
+        Assert.Equal(new Vector3(8, 0, 0), agent.Transform.Position);
+        world.Step();
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.Equal(new Vector3(8, 0, 0), agent.Transform.Position);
+        agent.Destination = new Vector3(8, 0, 6);
+        world.Step();
+        Assert.Equal(20 / 60f, agent.Velocity.Length(), 3);
+    }
+
+    [Fact]
+    public void An_agent_with_a_speed_of_0_keeps_its_place_and_its_facing()
+    {
+        var (world, agent) = NavFixtures.WorldWithAgent(NavFixtures.OpenField(), new Vector3(2, 0, 3), speed: 0);
+        using var _ = world;
+        var facing = Rotations.LookRotation(Vector3.UnitX);
+        agent.Transform.Rotation = facing;
+        agent.Destination = new Vector3(2, 0, -6);
+        world.Step(30);
+        Assert.Equal(new Vector3(2, 0, 3), agent.Transform.Position);
+        Assert.Equal(facing, agent.Transform.Rotation);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.Equal(9f, agent.RemainingDistance, 3);
+    }
+
+    [Fact]
     public void Over_a_ramp_the_agent_keeps_to_the_surface_height()
     {
         var (world, agent) = NavFixtures.WorldWithAgent(NavFixtures.FieldWithRampToPlateau(), new Vector3(-6, 0, 0.5f));
@@ -138,6 +184,7 @@ public class NavigationAgentTests
         world.Step(5);
         Assert.True(agent.PathPending);
         Assert.Equal(new Vector3(-8, 0, 0), agent.Transform.Position);
+        Assert.False(agent.CanReach(new Vector3(-7, 0, 0)));
         world.Scene.GetSystem<NavigationSystem>().Mesh = NavFixtures.OpenField();
         world.Step();
         Assert.False(agent.PathPending);
@@ -216,6 +263,8 @@ public class NavigationAgentTests
         Assert.True(agent.PathPending);
         Assert.False(agent.HasPath);
         Assert.False(agent.ReachesDestination);
+        Assert.True(agent.PathCorners.IsEmpty, "the old path's corners while the new one waits");
+        Assert.False(agent.CanReach(new Vector3(-8, 0, 6)));
         world.Step(20);
         Assert.Equal(at, agent.Transform.Position);
 

@@ -19,28 +19,21 @@ public class PathTests
         AssertClearOfHouse(path.Corners);
     }
 
-    [Fact]
-    public void Paths_among_many_obstacles_never_cross_one_and_come_close_to_the_shortest()
+    [Theory]
+    [InlineData(false, 40)] // from the bottom edge to the top one, across all five rows
+    [InlineData(true, 300)] // between any two points of open ground, in every direction
+    public void Paths_among_many_obstacles_never_cross_one_and_come_close_to_the_shortest(bool anywhere, int runs)
     {
-        var builder = new NavMeshBuilder().AddRectangle(Vector3.Zero, 60, 60);
-        var houses = new List<Vector2>();
-        for (int i = 0; i < 5; i++)
-            for (int j = 0; j < 5; j++)
-            {
-                var center = new Vector2(-20 + i * 10 + (j % 2) * 3, -20 + j * 10);
-                houses.Add(center);
-                builder.AddObstacle(new Vector3(center.X, 1, center.Y), new Vector3(4, 2, 4));
-            }
-        var mesh = builder.Build();
-        var shortest = new ShortestAmongSquares(houses, half: 2 + NavFixtures.Radius);
+        var mesh = NavFixtures.TwentyFiveHouses(out var houses);
+        var shortest = new ShortestAmongSquares(houses, half: NavFixtures.GrownHalf);
         var path = new NavPath();
         var random = new Random(5);
         float totalRatio = 0;
-        const int runs = 40;
         for (int run = 0; run < runs; run++)
         {
-            var from = new Vector2(random.NextSingle() * 56 - 28, -29);
-            var to = new Vector2(random.NextSingle() * 56 - 28, 29);
+            var (from, to) = anywhere
+                ? (OpenGround(random, houses), OpenGround(random, houses))
+                : (new Vector2(random.NextSingle() * 56 - 28, -29), new Vector2(random.NextSingle() * 56 - 28, 29));
             Assert.True(mesh.FindPath(new Vector3(from.X, 0, from.Y), new Vector3(to.X, 0, to.Y), path));
             Assert.True(path.ReachesDestination);
             for (int k = 1; k < path.Count; k++)
@@ -51,6 +44,29 @@ public class PathTests
             totalRatio += ratio;
         }
         Assert.True(totalRatio / runs < 1.05f, $"paths are {totalRatio / runs:0.000} times the shortest on average");
+    }
+
+    private static Vector2 OpenGround(Random random, List<Vector2> houses)
+    {
+        while (true)
+        {
+            var p = new Vector2(random.NextSingle() * 58 - 29, random.NextSingle() * 58 - 29);
+            if (houses.TrueForAll(c => MathF.Max(MathF.Abs(p.X - c.X), MathF.Abs(p.Y - c.Y)) > NavFixtures.GrownHalf + 0.01f)) return p;
+        }
+    }
+
+    [Fact]
+    public void A_way_past_two_mesh_corners_a_hair_apart_does_not_cut_through_the_house_beyond()
+    {
+        // From (25, 1) the way turns at (25.3, -2.3), where the cuts along two houses' walls end a millionth apart;
+        // measured from a side that close to the turn, the next portals' sides point anywhere.
+        var mesh = NavFixtures.TwentyFiveHouses(out var houses);
+        var squares = new ShortestAmongSquares(houses, half: NavFixtures.GrownHalf);
+        var path = new NavPath();
+        Assert.True(mesh.FindPath(new Vector3(25, 0, 1), new Vector3(-17, 0, -23), path));
+        for (int k = 1; k < path.Count; k++)
+            Assert.True(squares.IsClear(Flat(path.Corners[k - 1]), Flat(path.Corners[k]), margin: 0.05f), $"segment {k} crosses a house");
+        Assert.True(path.Length / squares.Distance(new Vector2(25, 1), new Vector2(-17, -23)) < 1.25f);
     }
 
     [Fact]
