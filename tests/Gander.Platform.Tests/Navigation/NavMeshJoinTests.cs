@@ -24,6 +24,19 @@ public class NavMeshJoinTests
         Assert.Equal(regions, mesh.RegionCount);
     }
 
+    [Fact]
+    public void A_corner_given_twice_makes_no_edge_that_joins_a_ledge_at_that_corner()
+    {
+        // The outline closed by repeating its first corner, and a ledge half a unit higher along its x = 0 side.
+        var mesh = new NavMeshBuilder()
+            .AddArea([.. Field, Field[0]])
+            .AddRectangle(new Vector3(-5, 0.5f, 5), 10, 10)
+            .Build();
+        Assert.Equal(2, mesh.RegionCount);
+        Assert.True(mesh.TryLocate(new Vector3(5, 0, 5), out var on));
+        Assert.Equal(0f, on.Position.Y, 3);
+    }
+
     // A ramp 2 wide rising from (0, 0, 0) to (10, 2, 0), so 0.2·x high, and beside it a deck at height 1 from x = deckFromX to
     // 8 along the ramp's side z = 1. They are within a step (0.3) of each other only for x from 3.5 to 6.5.
     [Theory]
