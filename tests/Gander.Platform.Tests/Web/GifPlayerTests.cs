@@ -180,6 +180,23 @@ public class GifPlayerTests(TestWebServer server) : IClassFixture<TestWebServer>
         Assert.Equal(14, watched.Player.Animation!.Frames.Count);
     }
 
+    [Fact]
+    public void A_fetch_that_fails_after_a_new_initialisation_is_not_reported()
+    {
+        using var watched = new Watched();
+        watched.Player.WebLimits = new WebLimits { Timeout = TimeSpan.FromSeconds(0.3) };
+        watched.Player.Source = server.Url("/stall-headers");
+        watched.Player.Initialize();
+
+        Assert.True(watched.Load(watched.InDataFolder(Moon)));
+        // Well past the stalled fetch's time-out.
+        Assert.False(watched.World.Host.StepUntilReal(() => watched.Errors > 0, limitSeconds: 1.2));
+
+        Assert.Equal((1, 0), (watched.Readies, watched.Errors));
+        Assert.Equal(GifPlayerState.Ready, watched.Player.State);
+        Assert.Equal("", watched.Player.LoadErrorText);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
