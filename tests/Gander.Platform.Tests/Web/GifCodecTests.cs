@@ -166,7 +166,7 @@ public class GifCodecTests
     [InlineData("KKKK", 4)]     // each frame drawn over the one before: once each
     [InlineData("KPPK", 6)]     // the last two are drawn over the first, which is drawn again for each
     [InlineData("KKKPK", 8)]    // the last is drawn over the third, which is drawn with the two below it
-    [InlineData("KKPPK", 9)]
+    [InlineData("KKPPK", 9)]    // the last two are drawn over the second, which is drawn with the first for each
     public void Frames_drawn_again_under_later_frames_count_towards_the_decoding_cap(string disposals, int framesDrawn)
     {
         // A 4×4 canvas, then one pixel per frame, each keeping (K) or restoring what was under it (P).
@@ -174,9 +174,12 @@ public class GifCodecTests
             kind == 'K' ? GifDisposal.Keep : GifDisposal.RestorePrevious)).ToArray();
         byte[] gif = LayeredGif.Of(4, 4, layers);
 
-        Assert.True(GifCodec.TryDecode(gif, new PictureLimits { MaxAnimationPixels = 16 * framesDrawn }, out var animation, out string error), error);
+        var enough = new PictureLimits { MaxAnimationPixels = 16 * framesDrawn };
+        var onePixelShort = enough with { MaxAnimationPixels = enough.MaxAnimationPixels - 1 };
+
+        Assert.True(GifCodec.TryDecode(gif, enough, out var animation, out string error), error);
         Assert.Equal(disposals.Length, animation.Frames.Count);
-        Assert.False(GifCodec.TryDecode(gif, new PictureLimits { MaxAnimationPixels = 16 * framesDrawn - 1 }, out _, out error));
+        Assert.False(GifCodec.TryDecode(gif, onePixelShort, out _, out error));
         Assert.Contains("too large to decode", error);
     }
 }

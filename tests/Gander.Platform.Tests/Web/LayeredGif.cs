@@ -59,9 +59,10 @@ public static class LayeredGif
             for (int x = 0; x < picture.Width; x++)
             {
                 int at = (y * picture.Width + x) * 4;
-                var rgba = (picture.Rgba[at], picture.Rgba[at + 1], picture.Rgba[at + 2], picture.Rgba[at + 3]);
-                int colour = Array.IndexOf(Palette, rgba);
-                row[x] = rgba.Item4 == 0 ? '.' : colour >= 0 ? "RGBW"[colour] : '?';
+                var rgba = picture.Rgba;
+                (byte R, byte G, byte B, byte A) pixel = (rgba[at], rgba[at + 1], rgba[at + 2], rgba[at + 3]);
+                int colour = Array.IndexOf(Palette, pixel);
+                row[x] = pixel.A == 0 ? '.' : colour >= 0 ? "RGBW"[colour] : '?';
             }
             rows[y] = new string(row);
         }
