@@ -108,4 +108,78 @@ public class GifCodecTests
         var (animation, _) = DecodeWithin("gif/image-gif/samples/beacon.gif");   // delays 0, 0
         Assert.Equal([0.1f, 0.1f], animation!.Frames.Select(f => f.Delay));
     }
+
+    [Fact]
+    public void A_still_picture_decodes_as_one_frame_of_a_tenth_of_a_second()
+    {
+        var rgba = new byte[3 * 2 * 4];
+        for (int i = 0; i < rgba.Length; i++) rgba[i] = (byte)(i * 11 + 3);
+        byte[] png = PictureCodec.EncodePng(new Gander.Platform.Graphics.Picture(3, 2, rgba));
+
+        Assert.True(GifCodec.TryDecode(png, null, out var animation, out string error), error);
+
+        var frame = Assert.Single(animation.Frames);
+        Assert.Equal(rgba, frame.Picture.Rgba);
+        Assert.Equal(0.1f, frame.Delay);
+    }
+
+    [Theory]
+    [InlineData(1, 0.1f)]       // less than 20 ms
+    [InlineData(2, 0.02f)]      // exactly 20 ms is shown as asked
+    [InlineData(150, 1.5f)]
+    public void A_frame_shows_for_its_delay_unless_it_asks_for_less_than_20_ms(int hundredths, float seconds)
+    {
+        byte[] gif = LayeredGif.Of(2, 2,
+            new GifLayer(0, 0, 2, 2, LayeredGif.Red, GifDisposal.Keep, hundredths),
+            new GifLayer(0, 0, 1, 1, LayeredGif.Green, GifDisposal.Keep));
+
+        Assert.True(GifCodec.TryDecode(gif, null, out var animation, out string error), error);
+
+        Assert.Equal([seconds, 0.1f], animation.Frames.Select(f => f.Delay));
+    }
+
+    public static TheoryData<GifDisposal, string[]> Compositions => new()
+    {
+        // Four frames on a 4×4 canvas: red over its top right, green over the top left corner, blue over the bottom
+        // right corner (these two with the disposal of the row), then white in the middle, each sketched whole.
+        { GifDisposal.Keep, [".RRR/.RRR/.RRR/....", "GGRR/GGRR/.RRR/....", "GGRR/GGRR/.RBB/..BB", "GGRR/GWWR/.WWB/..BB"] },
+        { GifDisposal.RestoreBackground, [".RRR/.RRR/.RRR/....", "GGRR/GGRR/.RRR/....", "..RR/..RR/.RBB/..BB", "..RR/.WWR/.WW./...."] },
+        { GifDisposal.RestorePrevious, [".RRR/.RRR/.RRR/....", "GGRR/GGRR/.RRR/....", ".RRR/.RRR/.RBB/..BB", ".RRR/.WWR/.WWR/...."] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Compositions))]
+    public void Each_frame_is_the_canvas_left_by_the_disposals_of_the_frames_before_it(GifDisposal disposal, string[] sketches)
+    {
+        byte[] gif = LayeredGif.Of(4, 4,
+            new GifLayer(1, 0, 3, 3, LayeredGif.Red, GifDisposal.Keep),
+            new GifLayer(0, 0, 2, 2, LayeredGif.Green, disposal),
+            new GifLayer(2, 2, 2, 2, LayeredGif.Blue, disposal),
+            new GifLayer(1, 1, 2, 2, LayeredGif.White, GifDisposal.Keep));
+
+        Assert.True(GifCodec.TryDecode(gif, null, out var animation, out string error), error);
+
+        Assert.Equal(sketches, animation.Frames.Select(f => LayeredGif.Sketch(f.Picture)));
+    }
+
+    [Theory]
+    [InlineData("KKKK", 4)]     // each frame drawn over the one before: once each
+    [InlineData("KPPK", 6)]     // the last two are drawn over the first, which is drawn again for each
+    [InlineData("KKKPK", 8)]    // the last is drawn over the third, which is drawn with the two below it
+    [InlineData("KKPPK", 9)]    // the last two are drawn over the second, which is drawn with the first for each
+    public void Frames_drawn_again_under_later_frames_count_towards_the_decoding_cap(string disposals, int framesDrawn)
+    {
+        // A 4×4 canvas, then one pixel per frame, each keeping (K) or restoring what was under it (P).
+        var layers = disposals.Select((kind, i) => new GifLayer(i % 4, i / 4, i == 0 ? 4 : 1, i == 0 ? 4 : 1, i % 4,
+            kind == 'K' ? GifDisposal.Keep : GifDisposal.RestorePrevious)).ToArray();
+        byte[] gif = LayeredGif.Of(4, 4, layers);
+
+        var enough = new PictureLimits { MaxAnimationPixels = 16 * framesDrawn };
+        var onePixelShort = enough with { MaxAnimationPixels = enough.MaxAnimationPixels - 1 };
+
+        Assert.True(GifCodec.TryDecode(gif, enough, out var animation, out string error), error);
+        Assert.Equal(disposals.Length, animation.Frames.Count);
+        Assert.False(GifCodec.TryDecode(gif, onePixelShort, out _, out error));
+        Assert.Contains("too large to decode", error);
+    }
 }

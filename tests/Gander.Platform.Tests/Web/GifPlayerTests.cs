@@ -33,10 +33,11 @@ public class GifPlayerTests(TestWebServer server) : IClassFixture<TestWebServer>
             return relative;
         }
 
-        public bool Load(string source)
+        public bool Load(string source, byte[]? fetched = null)
         {
             Player.Source = source;
-            Player.Initialize();
+            if (fetched is null) Player.Initialize();
+            else Player.Initialize(fetched);
             return World.Host.StepUntilReal(() => Player.State is GifPlayerState.Ready or GifPlayerState.Failed);
         }
 
@@ -177,6 +178,105 @@ public class GifPlayerTests(TestWebServer server) : IClassFixture<TestWebServer>
 
         Assert.Equal((1, 0), (watched.Readies, watched.Errors));
         Assert.Equal(14, watched.Player.Animation!.Frames.Count);
+    }
+
+    [Fact]
+    public void A_fetch_that_fails_after_a_new_initialisation_is_not_reported()
+    {
+        using var watched = new Watched();
+        watched.Player.WebLimits = new WebLimits { Timeout = TimeSpan.FromSeconds(0.3) };
+        watched.Player.Source = server.Url("/stall-headers");
+        watched.Player.Initialize();
+
+        Assert.True(watched.Load(watched.InDataFolder(Moon)));
+        // Well past the stalled fetch's time-out.
+        Assert.False(watched.World.Host.StepUntilReal(() => watched.Errors > 0, limitSeconds: 1.2));
+
+        Assert.Equal((1, 0), (watched.Readies, watched.Errors));
+        Assert.Equal(GifPlayerState.Ready, watched.Player.State);
+        Assert.Equal("", watched.Player.LoadErrorText);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_initialisation_drops_a_decoding_that_ended_before_the_loop_took_it_in(bool onWorker)
+    {
+        using var watched = new Watched(onWorker);
+        watched.Player.Source = "first.gif";
+        watched.Player.Initialize(LayeredGif.Of(1, 1, new GifLayer(0, 0, 1, 1, LayeredGif.Red, GifDisposal.Keep)));
+        Thread.Sleep(200);      // its work on the pool is done, and waits for the loop's next frame
+
+        // Fetched first, the second cannot be decoding before the loop has taken in the first's result.
+        Assert.True(watched.Load(server.CorpusUrl(Moon)));
+        Thread.Sleep(100);
+        watched.World.Step(10);
+
+        Assert.Equal((1, 0), (watched.Readies, watched.Errors));
+        Assert.Equal(14, watched.Player.Animation!.Frames.Count);
+        Assert.Equal((116, 100), (watched.Player.CurrentFrame!.Width, watched.Player.CurrentFrame.Height));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Frames_decoded_on_the_main_loop_wait_for_the_player_to_run_and_a_worker_s_do_not(bool onWorker)
+    {
+        using var watched = new Watched(onWorker);
+        watched.Player.Source = "moon.gif";
+        watched.Player.Initialize(File.ReadAllBytes(Corpus.PathOf(Moon)));
+        watched.Player.Enabled = false;
+
+        if (!onWorker)
+        {
+            Assert.False(watched.World.Host.StepUntilReal(() => watched.Player.State != GifPlayerState.Loading, limitSeconds: 0.3));
+            watched.Player.Enabled = true;
+        }
+
+        Assert.True(watched.World.Host.StepUntilReal(() => watched.Player.State == GifPlayerState.Ready));
+    }
+
+    [Theory]
+    [InlineData(256, 256, 9, 2)]        // an eighth of the share each: eight in the first frame, one in the next
+    [InlineData(512, 512, 5, 3)]        // two a frame
+    [InlineData(1024, 512, 3, 3)]       // exactly the share: one a frame
+    [InlineData(1024, 1024, 2, 2)]      // more than the share: still one a frame
+    public void The_main_loop_decodes_its_share_of_pixels_a_frame_and_at_least_one_frame(int width, int height, int frames, int loopFrames)
+    {
+        using var watched = new Watched();
+        var layers = Enumerable.Range(0, frames).Select(i => i == 0
+            ? new GifLayer(0, 0, width, height, LayeredGif.Red, GifDisposal.Keep)
+            : new GifLayer(i, 0, 1, 1, LayeredGif.Green, GifDisposal.Keep));
+        watched.Player.Source = "share.gif";
+        watched.Player.Initialize(LayeredGif.Of(width, height, [.. layers]));
+        // The opening runs on the pool; once it has handed over, the next frame takes it in.
+        Assert.True(SpinWait.SpinUntil(() => watched.World.Engine.MainLoop.Pending > 0, TimeSpan.FromSeconds(10)));
+        watched.World.Step();
+
+        int stepped = 0;
+        for (; stepped < 100 && watched.Player.State == GifPlayerState.Loading; stepped++) watched.World.Step();
+
+        Assert.Equal(GifPlayerState.Ready, watched.Player.State);
+        Assert.Equal(loopFrames, stepped);
+        Assert.Equal(frames, watched.Player.Animation!.Frames.Count);
+    }
+
+    [Fact]
+    public void A_hitch_longer_than_a_whole_pass_lands_where_the_time_left_after_whole_passes_puts_it()
+    {
+        using var watched = new Watched();
+        byte[] gif = LayeredGif.Of(1, 1,
+            new GifLayer(0, 0, 1, 1, LayeredGif.Red, GifDisposal.Keep, DelayHundredths: 5),
+            new GifLayer(0, 0, 1, 1, LayeredGif.Green, GifDisposal.Keep, DelayHundredths: 10));
+        Assert.True(watched.Load("hitch.gif", gif));
+        Assert.Equal(0, watched.Player.FrameIndex);
+
+        // A quarter of a second in one frame: one pass of 0.15 s, then 0.1 s, which is past the first frame's 0.05 s.
+        watched.World.Host.FrameTime = 0.25f;
+        watched.World.Step();
+
+        Assert.Equal(1, watched.Player.FrameIndex);
+        Assert.Equal("G", LayeredGif.Sketch(watched.Player.CurrentFrame!));
     }
 
     [Fact]

@@ -14,6 +14,8 @@ public sealed class WebLoaderTests(TestWebServer server) : IClassFixture<TestWeb
     [InlineData("鹅 goose.png")]
     [InlineData("%41/x.gif")]          // not "A"
     [InlineData("100%25 ?#/x.png")]
+    [InlineData("x:%41/x.gif")]        // a colon second, as after a drive letter, yet not the first part
+    [InlineData("#:/x.gif")]
     public async Task A_file_url_built_from_a_path_names_that_file_again(string name)
     {
         string path = Path.Combine(folder, name);
