@@ -18,10 +18,11 @@ internal sealed unsafe partial class FontLibrary
         // Rlgl batches may still point at the old atlas, so they are drawn before it goes.
         Rlgl.DrawRenderBatchActive();
         if (Atlas.Id != 0) Raylib.UnloadTexture(Atlas);
-        var atlas = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
         // Text is drawn at many sizes below the raster size, so it is filtered through mipmaps.
-        Raylib.GenTextureMipmaps(ref atlas);
+        var levels = AtlasMipmaps.Build(image);
+        Raylib.UnloadImage(image);
+        var atlas = Raylib.LoadTextureFromImage(levels);
+        Raylib.UnloadImage(levels);
         Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
         Atlas = atlas;
         Version++;
