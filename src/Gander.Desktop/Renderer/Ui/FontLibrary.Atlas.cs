@@ -13,7 +13,7 @@ internal sealed unsafe partial class FontLibrary
             if (info.Image.Data is not null && info.Image.Width > 0 && info.Image.Height > 0) drawn.Add((c, info));
             else glyphs[c] = new Glyph(default, info.OffsetX, info.OffsetY, info.AdvanceX, false);
         }
-        var image = drawn.Count > 0 ? PackGlyphs(drawn) : Raylib.GenImageColor(1, 1, Color.Blank); // no font at all
+        var image = drawn.Count > 0 ? PackGlyphs(drawn) : NoInk();
 
         // Rlgl batches may still point at the old atlas, so they are drawn before it goes.
         Rlgl.DrawRenderBatchActive();
@@ -26,6 +26,14 @@ internal sealed unsafe partial class FontLibrary
         Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
         Atlas = atlas;
         Version++;
+    }
+
+    /// <summary>The atlas of a library with no font at all: one clear pixel.</summary>
+    private static Image NoInk()
+    {
+        var image = Raylib.GenImageColor(1, 1, Color.Blank);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        return image;
     }
 
     /// <summary>
