@@ -27,7 +27,7 @@ public sealed class Transform
 
     public SceneObject Owner { get; }
 
-    /// <summary>Grows each time the world placement of this object changes; lets mirrors (physics bodies) notice writes.</summary>
+    /// <summary>Has grown since it was last read if the world placement of this object changed since; lets mirrors (physics bodies) notice writes.</summary>
     public int Revision
     {
         get
