@@ -18,13 +18,24 @@ public sealed class Transform
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
     private bool matrixDirty = true;
+    private int revision;
+    // Moved since its world and its revision were last read. Holds for every descendant of an object it holds for,
+    // so a move below an unread move has nothing left to mark: an animated rig marks its parts once, not once a level.
+    private bool movedUnread;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
 
-    /// <summary>Grows each time the world placement of this object changes; lets mirrors (physics bodies) notice writes.</summary>
-    public int Revision { get; private set; }
+    /// <summary>Has grown since it was last read if the world placement of this object changed since; lets mirrors (physics bodies) notice writes.</summary>
+    public int Revision
+    {
+        get
+        {
+            if (movedUnread) NoteRead();
+            return revision;
+        }
+    }
 
     public Transform? Parent => Owner.Parent?.Transform;
 
@@ -131,14 +142,23 @@ public sealed class Transform
             worldScale = localScale;
         }
         worldDirty = false;
+        movedUnread = false;
         matrixDirty = true;
+    }
+
+    /// <summary>Its revision was seen, so the next move must count; its ancestors' too, as this one's hangs on theirs.</summary>
+    private void NoteRead()
+    {
+        for (var t = this; t is { movedUnread: true }; t = t.Parent) t.movedUnread = false;
     }
 
     /// <summary>Called when this object or an ancestor moved or was re-parented.</summary>
     internal void MarkMoved()
     {
+        if (movedUnread) return;
+        movedUnread = true;
         worldDirty = true;
-        Revision++;
+        revision++;
         var children = Owner.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.MarkMoved();
     }

@@ -181,6 +181,55 @@ public class TransformTests
         AssertClose(sack.Transform.TransformPoint(Vector3.UnitX), Vector3.Transform(Vector3.UnitX, sack.Transform.WorldMatrix));
     }
 
+    [Theory]
+    [InlineData("the grandparent moves twice unread, then the child is read")]
+    [InlineData("the child alone is read after the grandparent moved")]
+    [InlineData("a child made under a parent that moved unread")]
+    [InlineData("a read child put under an object that moved unread")]
+    [InlineData("the child moved itself unread, then was read")]
+    public void A_mirror_that_read_a_revision_sees_the_next_move_of_any_ancestor(string before)
+    {
+        using var world = new TestWorld();
+        var yard = world.Add("yard");
+        var cart = world.Add("cart", yard);
+        var sack = world.Add("sack", cart);
+        var barn = world.Add("barn");
+        cart.Transform.LocalPosition = new Vector3(0, 1, 4);
+        sack.Transform.LocalPosition = new Vector3(0.5f, 0.25f, 0);
+        _ = sack.Transform.Position;
+        var watched = sack;
+        switch (before)
+        {
+            case "the grandparent moves twice unread, then the child is read":
+                yard.Transform.LocalPosition = new Vector3(1, 0, 0);
+                yard.Transform.LocalPosition = new Vector3(2, 0, 0);
+                break;
+            case "the child alone is read after the grandparent moved":
+                yard.Transform.LocalEulerAngles = new Vector3(0, 40, 0);
+                break;
+            case "a child made under a parent that moved unread":
+                cart.Transform.LocalPosition = new Vector3(0, 2, 4);
+                watched = world.Add("seed", sack);
+                break;
+            case "a read child put under an object that moved unread":
+                _ = sack.Transform.Revision;
+                barn.Transform.LocalPosition = new Vector3(-6, 0, 9);
+                sack.SetParent(barn);
+                break;
+            case "the child moved itself unread, then was read":
+                cart.Transform.LocalPosition = new Vector3(0, 3, 4);
+                sack.Transform.LocalPosition = new Vector3(0, 0, 1);
+                break;
+        }
+        int seen = watched.Transform.Revision;
+        var root = watched.Parent!.Parent ?? watched.Parent;
+
+        root.Transform.LocalPosition += new Vector3(0, 0, 5);
+
+        Assert.NotEqual(seen, watched.Transform.Revision);
+        AssertClose(Afresh(world, watched).Transform.Position, watched.Transform.Position);
+    }
+
     /// <summary>A new chain holding the same local values, composed for the first time.</summary>
     private static SceneObject Afresh(TestWorld world, SceneObject original)
     {

@@ -13,18 +13,27 @@ internal sealed unsafe partial class FontLibrary
             if (info.Image.Data is not null && info.Image.Width > 0 && info.Image.Height > 0) drawn.Add((c, info));
             else glyphs[c] = new Glyph(default, info.OffsetX, info.OffsetY, info.AdvanceX, false);
         }
-        var image = drawn.Count > 0 ? PackGlyphs(drawn) : Raylib.GenImageColor(1, 1, Color.Blank); // no font at all
+        var image = drawn.Count > 0 ? PackGlyphs(drawn) : NoInk();
 
         // Rlgl batches may still point at the old atlas, so they are drawn before it goes.
         Rlgl.DrawRenderBatchActive();
         if (Atlas.Id != 0) Raylib.UnloadTexture(Atlas);
-        var atlas = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
         // Text is drawn at many sizes below the raster size, so it is filtered through mipmaps.
-        Raylib.GenTextureMipmaps(ref atlas);
+        var levels = AtlasMipmaps.Build(image);
+        Raylib.UnloadImage(image);
+        var atlas = Raylib.LoadTextureFromImage(levels);
+        Raylib.UnloadImage(levels);
         Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
         Atlas = atlas;
         Version++;
+    }
+
+    /// <summary>The atlas of a library with no font at all: one clear pixel.</summary>
+    private static Image NoInk()
+    {
+        var image = Raylib.GenImageColor(1, 1, Color.Blank);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        return image;
     }
 
     /// <summary>
