@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     private int stepNumber; // counts trigger passes, one a physics step; see BodyLink.ChangedStep
     private bool unloaded;
     private string? pairTableNote; // why the pair table kept the library's size, logged at the first step
+    private int roomedBodies; // bodies the simulation's own tables were last given room for
 
     public PhysicsWorld()
     {
@@ -60,6 +61,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             Scene.Engine?.Log.Warning(pairTableNote);
             pairTableNote = null;
         }
+        if (world.RigidBodies.Count > roomedBodies) MakeRoom();
         SyncBodiesFromTransforms(stepDuration);
         SyncOwnBodies();
         world.Step(stepDuration, multiThread: false);
@@ -68,6 +70,24 @@ public sealed partial class PhysicsWorld : SceneSystem
         FindTriggerOverlaps();
         FindNewCollisions();
     }
+
+    /// <summary>Bodies were added since the last time (a scene's load, a clone): room for them, before they meet.</summary>
+    private void MakeRoom()
+    {
+        // Room for twice as many, so that a crowd coming out one by one does not come back here for each.
+        roomedBodies = world.RigidBodies.Count * 2;
+        if (SimulationRoom.Make(world, roomedBodies) is { } note)
+        {
+            Scene.Engine?.Log.Warning(note);
+            roomedBodies = int.MaxValue;
+        }
+    }
+
+    /// <summary>Islands in the simulation's pool, ready for splits; -1 if they cannot be counted.</summary>
+    internal int PooledIslands => SimulationRoom.PooledIslands(world);
+
+    /// <summary>The least room among the simulation's contact tables; -1 if it cannot be read.</summary>
+    internal int LeastContactRoom => SimulationRoom.LeastContactRoom(world);
 
     protected internal override void AfterSimulate() => DeliverContacts();
 
