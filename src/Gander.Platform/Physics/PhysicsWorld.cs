@@ -24,12 +24,15 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<Collider> triggers = [];
     private readonly List<FixedJoint> joints = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
-    private readonly List<IDynamicTreeProxy> treeHits = [];
+    private readonly List<IDynamicTreeProxy> treeHits = new(QueryRoom);
     private readonly List<Collider> rehoming = [];
     private int nextColliderId;
     private int nextBodyId;
     private int stepNumber; // counts trigger passes, one a physics step; see BodyLink.ChangedStep
     private bool unloaded;
+    // Per-step lists start with room for our busiest scenes, so that play's first crowds do not grow them.
+    private const int QueryRoom = 64;
+    private const int PairRoom = 256;
     private string? pairTableNote; // why the pair table kept the library's size, logged at the first step
     private int roomedBodies; // bodies the simulation's own tables were last given room for
 
@@ -82,6 +85,9 @@ public sealed partial class PhysicsWorld : SceneSystem
             roomedBodies = int.MaxValue;
         }
     }
+
+    /// <summary>Contact objects in the simulation's pool, ready for new contacts; -1 if they cannot be counted.</summary>
+    internal int PooledContacts => SimulationRoom.PooledContacts(world);
 
     /// <summary>Islands in the simulation's pool, ready for splits; -1 if they cannot be counted.</summary>
     internal int PooledIslands => SimulationRoom.PooledIslands(world);

@@ -6,19 +6,20 @@ namespace Gander.Platform.Tests.Physics;
 public class SimulationRoomTests
 {
     [Fact]
-    public void The_first_step_gives_every_contact_table_room_and_pools_an_island_for_each_body()
+    public void The_first_step_gives_every_contact_table_room_and_pools_contacts_and_islands_for_each_body()
     {
         using var world = new TestWorld();
         PhysicsKit.Ground(world.Scene);
         for (int i = 0; i < 5; i++) PhysicsKit.Ball(world.Scene, "ball" + i, new Vector3(i * 2, 1, 0));
         var physics = world.Scene.GetSystem<PhysicsWorld>();
-        Assert.True(physics.PooledIslands < 6, "the library's own start pools fewer, so the room below is this game's doing");
+        Assert.True(physics.PooledIslands < 6 && physics.PooledContacts < 6, "the library's own start pools fewer, so the room below is this game's doing");
 
         world.Step();
 
         Assert.True(physics.LeastContactRoom >= SimulationRoom.ContactsPerTable,
             $"A contact table has room for {physics.LeastContactRoom}: Jitter2's internals moved, see SimulationRoom.");
         Assert.True(physics.PooledIslands >= 6, $"{physics.PooledIslands} islands pooled for 6 bodies");
+        Assert.True(physics.PooledContacts >= 6, $"{physics.PooledContacts} contacts pooled for 6 bodies");
         Assert.DoesNotContain(world.Engine.Log.Entries, e => e.Text.Contains("could not be reached", StringComparison.Ordinal));
     }
 
@@ -42,6 +43,6 @@ public class SimulationRoomTests
     [Fact]
     public void A_world_given_room_steps_as_the_librarys_own_one_does()
     {
-        Assert.Equal(PhysicsKit.LibraryFall(), PhysicsKit.LibraryFall(w => Assert.Null(SimulationRoom.Make(w, 40))));
+        Assert.Equal(PhysicsKit.LibraryFall(), PhysicsKit.LibraryFall(prepareBodies: w => Assert.Null(SimulationRoom.Make(w, 40))));
     }
 }
