@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     public PhysicsWorld()
     {
+        SimulationWarmUp.EnsureDone();
         world = new World { SolveMode = SolveMode.Deterministic };
         world.BroadPhaseFilter = new ContactPairFilter(this);
         pairTableNote = PairTableTrim.Apply(world.DynamicTree);

@@ -45,4 +45,58 @@ public class SimulationRoomTests
     {
         Assert.Equal(PhysicsKit.LibraryFall(), PhysicsKit.LibraryFall(prepareBodies: w => Assert.Null(SimulationRoom.Make(w, 40))));
     }
+
+    [Fact]
+    public void A_world_made_after_the_warm_up_steps_as_one_made_on_a_thread_without_it()
+    {
+        string without = OnFreshThread(() =>
+        {
+            Assert.False(SimulationWarmUp.IsDone);
+            return PhysicsKit.LibraryFall();
+        });
+        string after = OnFreshThread(() =>
+        {
+            SimulationWarmUp.EnsureDone();
+            Assert.True(SimulationWarmUp.IsDone);
+            return PhysicsKit.LibraryFall();
+        });
+
+        Assert.Equal(without, after);
+    }
+
+    [Fact]
+    public void Making_a_scene_s_physics_does_the_warm_up_on_its_thread()
+    {
+        bool done = false;
+        OnFreshThread(() =>
+        {
+            using var world = new TestWorld();
+            world.Scene.GetSystem<PhysicsWorld>();
+            done = SimulationWarmUp.IsDone;
+            return "";
+        });
+
+        Assert.True(done);
+    }
+
+    private static string OnFreshThread(Func<string> work)
+    {
+        string result = "";
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                result = work();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+        if (failure is not null) throw new InvalidOperationException("The work on the fresh thread failed.", failure);
+        return result;
+    }
 }
