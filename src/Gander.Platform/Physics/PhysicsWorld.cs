@@ -78,9 +78,9 @@ public sealed partial class PhysicsWorld : SceneSystem
     /// <summary>Bodies were added since the last time (a scene's load, a clone): room for them, before they meet.</summary>
     private void MakeRoom()
     {
-        // Room for twice as many, so that a crowd coming out one by one does not come back here for each.
-        roomedBodies = world.RigidBodies.Count * 2;
-        if (SimulationRoom.Make(world, roomedBodies) is { } note)
+        roomedBodies = world.RigidBodies.Count;
+        // Pools for twice as many, so that a crowd coming out one by one finds them filled.
+        if (SimulationRoom.Make(world, roomedBodies * 2) is { } note)
         {
             Scene.Engine?.Log.Warning(note);
             roomedBodies = int.MaxValue;

@@ -10,14 +10,16 @@ namespace Gander.Platform.Physics;
 /// <summary>
 /// Makes room in a world's own tables before play, so that play adds none. Jitter2 2.13.0 keeps its contacts in 17
 /// dictionaries, each made empty, so the first contact that falls in one allocates its table mid-play (a knock by the
-/// boy did); a new contact with its pool of contact objects empty makes a new one; and an island split with its pool
-/// empty makes a new island. Each dictionary is given room here, and both pools are filled.
+/// boy did); a new contact with its pool of contact objects empty makes a new one; a body touching more others than
+/// ever before grows its own sets; and an island split with its pool empty makes a new island. Each dictionary and each
+/// body's sets are given room here, and both pools are filled.
 /// </summary>
 /// <remarks>
 /// Capacity changes neither what the library finds nor the order it walks its tables in, so the simulation stays the
 /// same bit for bit. The internals are reached by reflection, as in <see cref="PairTableTrim"/>: the world's
-/// <c>arbiters</c> field with its <c>dictionaries</c> array, its <c>arbiterPool</c> and <c>islandPool</c> stacks and an
-/// island's <c>InternalBodies</c> set. If a new version moves them, nothing is changed and the reason is returned for the log.
+/// <c>arbiters</c> field with its <c>dictionaries</c> array, its <c>arbiterPool</c> and <c>islandPool</c> stacks, a
+/// body's <c>InternalContacts</c>, <c>InternalConnections</c> and <c>InternalConstraints</c>, and an island's
+/// <c>InternalBodies</c> set. If a new version moves them, nothing is changed and the reason is returned for the log.
 /// </remarks>
 internal static class SimulationRoom
 {
