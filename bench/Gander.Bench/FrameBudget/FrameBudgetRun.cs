@@ -12,7 +12,8 @@ namespace Gander.Bench.FrameBudget;
 /// The window's budgets, measured in play under a real (possibly virtual) display at 1280×720: in each mode a pilot
 /// plays through the on-screen controls, and over steady play only the run reports the frame's median, p90 and p99,
 /// its draw calls and triangles, managed allocation and collections, next to a bare loop replaying the game's own
-/// recorded draws of the same frames; then launch to the built scene's first frame, scene switches and peak memory.
+/// recorded draws of the same frames; then launch to the built scene's first frame, scene switches and peak memory
+/// (budgeted on the game alone, played in a process of its own).
 /// </summary>
 /// <remarks>
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Gander.Bench -- frame-budget
@@ -29,11 +30,12 @@ internal static class FrameBudgetRun
     private const int BlockFrames = 60;
     // Steady play: the first seconds of play, with their one-off first texts and buffer growth, are not measured.
     private const int WarmUpPlayFrames = 180;
-    private const int FrameLimit = 60 * 60 * 6;
+    internal const int FrameLimit = 60 * 60 * 6;
 
     public static int Run(string[] args)
     {
         if (args.Length == 2 && args[0] == LaunchProbe.Flag) return LaunchProbe.Run(args[1]);
+        if (args.Length == 3 && args[0] == PeakProbe.Flag) return PeakProbe.Run(args[1], args[2]);
         var scenes = new List<string>();
         int frames = 900;
         for (int i = 0; i < args.Length; i++)
@@ -60,6 +62,12 @@ internal static class FrameBudgetRun
 
         var report = new BudgetReport();
         report.Add($"launch to {scenes[0]}'s first built frame, whole process", LaunchProbe.WholeProcess(scenes[0]), LaunchBudgetMs, "ms");
+        foreach (string scene in scenes)
+        {
+            var (peak, managed) = PeakProbe.GameAlone(scene, frames, WarmUpPlayFrames);
+            report.Add($"{scene}: peak memory, the game alone in its own process, load and play", peak, MemoryBudgetMb, "MB");
+            report.Add($"{scene}: the game alone's managed heap committed at its end", managed, double.NaN, "MB");
+        }
         MeasureInProcess(scenes, frames, report);
         report.Print();
         return report.AllWithin ? 0 : 1;
@@ -89,7 +97,8 @@ internal static class FrameBudgetRun
                 }
                 ScenePlay play = scenes[s] == FarmScene.Name ? new FarmPlay(engine) : new VillagePlay(engine);
                 MeasurePlay(window, play, frames, report);
-                report.Add($"{scenes[s]}: peak memory from its load through its play", PeakMemory.Megabytes(), MemoryBudgetMb, "MB");
+                // This process also holds the recorded draws, the bare loop's copies and the mode before: shown, not budgeted.
+                report.Add($"{scenes[s]}: peak memory in this run, from its load through its play", PeakMemory.Megabytes(), double.NaN, "MB");
             }
         }
         finally

@@ -17,7 +17,8 @@ internal sealed unsafe class MeshCache : IDisposable
     private const int MaxChunkVertices = 65535 / 3 * 3;
 
     private readonly Dictionary<Mesh, Entry> uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> stale = [];
+    private readonly List<Mesh> stale = new(StaleRoom); // with room, so that a housekeeping pass in play adds none
+    private const int StaleRoom = 64;
 
     public RlMesh[] Get(Mesh mesh, long frame)
     {

@@ -21,13 +21,18 @@ public sealed class Language : Component
     public Sprite?[] sprites = [];
     public string[] strings = [];
 
+    // Made with the scene, so that a panel first shown in play joins the language's listeners without garbage.
+    private readonly Action languageOn;
+
+    public Language() => languageOn = LanguageOn;
+
     protected override void OnStarted()
     {
         LanguageOn();
-        Engine.LanguageChanged += LanguageOn;
+        Engine.LanguageChanged += languageOn;
     }
 
-    protected override void OnRemoved() => Engine.LanguageChanged -= LanguageOn;
+    protected override void OnRemoved() => Engine.LanguageChanged -= languageOn;
 
     private void LanguageOn()
     {

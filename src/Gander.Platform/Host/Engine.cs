@@ -69,12 +69,32 @@ public sealed partial class Engine : IDisposable
         {
             if (language == value) return;
             language = value;
-            LanguageChanged?.Invoke();
+            // A copy, so that a text may leave or join while the others are told.
+            foreach (var listener in languageListeners.ToArray()) listener();
         }
     }
 
     /// <summary>Raised when the language changed, so texts already shown can follow at once.</summary>
-    public event Action? LanguageChanged;
+    /// <remarks>
+    /// Joining and leaving allocate nothing while there is room (texts join as their panels first show, in play);
+    /// only telling, when the player picks a language, copies the list.
+    /// </remarks>
+    public event Action? LanguageChanged
+    {
+        add
+        {
+            if (value is not null) languageListeners.Add(value);
+        }
+        remove
+        {
+            int at = value is null ? -1 : languageListeners.LastIndexOf(value);
+            if (at >= 0) languageListeners.RemoveAt(at);
+        }
+    }
+
+    private const int LanguageListenerRoom = 256; // a scene's texts, with room to spare
+    private readonly List<Action> languageListeners = new(LanguageListenerRoom);
+
     public MainLoop MainLoop { get; }
     public SceneRegistry Scenes { get; } = new();
 

@@ -6,10 +6,10 @@ namespace Gander.Platform.Physics;
 // Collision begins as new touching collider pairs, and the delivery of all contact callbacks.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<ContactEvent> contactEvents = [];
-    private readonly List<Touch> newTouches = [];
-    private HashSet<ulong> touching = [];
-    private HashSet<ulong> touchingBefore = [];
+    private readonly List<ContactEvent> contactEvents = new(QueryRoom);
+    private readonly List<Touch> newTouches = new(QueryRoom);
+    private HashSet<ulong> touching = new(PairRoom);
+    private HashSet<ulong> touchingBefore = new(PairRoom);
 
     // A contact holds after the step, or the solver pushed on it during the step. A body sliding fast along another
     // has its contact pushed on and then broken by the drift each step, so it never holds afterwards, yet it touches.

@@ -1,3 +1,4 @@
+using Gander.Platform.Scenes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 
@@ -8,7 +9,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly Dictionary<ulong, int> weldedPairs = [];
     private readonly List<FixedJoint> jointRemovals = [];
-    private readonly List<FixedJoint> endedJoints = []; // kept for the same two bodies' next weld
+    private readonly List<FixedJoint> endedJoints = new(EndedJointRoom); // kept for the same two bodies' next weld
+    private const int EndedJointRoom = 16; // a scene's carried things, so that a first drop in play does not grow it
     private readonly List<Arbiter> staleContacts = [];
 
     internal FixedJoint Weld(RigidBody body, RigidBody connectedBody)
@@ -73,7 +75,7 @@ public sealed partial class PhysicsWorld
     private void EndJoint(FixedJoint joint)
     {
         joint.Link = null;
-        joints.Remove(joint);
+        ListRemoval.RemoveSame(joints, joint);
         if (--weldedPairs[joint.Pair] == 0) weldedPairs.Remove(joint.Pair);
         if (joint.Body.FixedJoint == joint) joint.Body.FixedJoint = null;
     }

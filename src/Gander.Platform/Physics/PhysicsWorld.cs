@@ -24,16 +24,21 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<Collider> triggers = [];
     private readonly List<FixedJoint> joints = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
-    private readonly List<IDynamicTreeProxy> treeHits = [];
+    private readonly List<IDynamicTreeProxy> treeHits = new(QueryRoom);
     private readonly List<Collider> rehoming = [];
     private int nextColliderId;
     private int nextBodyId;
     private int stepNumber; // counts trigger passes, one a physics step; see BodyLink.ChangedStep
     private bool unloaded;
+    // Per-step lists start with room for our busiest scenes, so that play's first crowds do not grow them.
+    private const int QueryRoom = 64;
+    private const int PairRoom = 256;
     private string? pairTableNote; // why the pair table kept the library's size, logged at the first step
+    private int roomedBodies; // bodies the simulation's own tables were last given room for
 
     public PhysicsWorld()
     {
+        SimulationWarmUp.EnsureDone();
         world = new World { SolveMode = SolveMode.Deterministic };
         world.BroadPhaseFilter = new ContactPairFilter(this);
         pairTableNote = PairTableTrim.Apply(world.DynamicTree);
@@ -60,6 +65,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             Scene.Engine?.Log.Warning(pairTableNote);
             pairTableNote = null;
         }
+        if (world.RigidBodies.Count > roomedBodies) MakeRoom();
         SyncBodiesFromTransforms(stepDuration);
         SyncOwnBodies();
         world.Step(stepDuration, multiThread: false);
@@ -68,6 +74,27 @@ public sealed partial class PhysicsWorld : SceneSystem
         FindTriggerOverlaps();
         FindNewCollisions();
     }
+
+    /// <summary>Bodies were added since the last time (a scene's load, a clone): room for them, before they meet.</summary>
+    private void MakeRoom()
+    {
+        roomedBodies = world.RigidBodies.Count;
+        // Pools for twice as many, so that a crowd coming out one by one finds them filled.
+        if (SimulationRoom.Make(world, roomedBodies * 2) is { } note)
+        {
+            Scene.Engine?.Log.Warning(note);
+            roomedBodies = int.MaxValue;
+        }
+    }
+
+    /// <summary>Contact objects in the simulation's pool, ready for new contacts; -1 if they cannot be counted.</summary>
+    internal int PooledContacts => SimulationRoom.PooledContacts(world);
+
+    /// <summary>Islands in the simulation's pool, ready for splits; -1 if they cannot be counted.</summary>
+    internal int PooledIslands => SimulationRoom.PooledIslands(world);
+
+    /// <summary>The least room among the simulation's contact tables; -1 if it cannot be read.</summary>
+    internal int LeastContactRoom => SimulationRoom.LeastContactRoom(world);
 
     protected internal override void AfterSimulate() => DeliverContacts();
 

@@ -11,6 +11,9 @@ internal static class CallbackOverrides
     public static (bool Update, bool Step) For(Type type) => Cache.GetOrAdd(type, static t =>
         (Overrides(t, "OnUpdate"), Overrides(t, "OnPhysicsStep")));
 
+    /// <summary>The type was looked over already, so asking again costs no reflection.</summary>
+    public static bool Knows(Type type) => Cache.ContainsKey(type);
+
     private static bool Overrides(Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);

@@ -110,6 +110,8 @@ public sealed class SceneObject
     {
         if (component.Owner is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this, components.Count);
+        // Looked over now, as the scene is built: a component first switched on in play would else do it then.
+        CallbackOverrides.For(component.GetType());
         components.Add(component);
         Scene.NoteStructureChanged();
         Scene.OnComponentAdded(component);

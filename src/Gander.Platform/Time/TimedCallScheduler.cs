@@ -16,7 +16,9 @@ public sealed class TimedCallScheduler
 
     private readonly Scene scene;
     private readonly List<ScheduledCall> calls = [];
-    private readonly Stack<PlainCall> plainSpares = new();
+    // Spare stacks start with room, so that a call's first return to them, in play, allocates nothing.
+    private const int SpareRoom = 8;
+    private readonly Stack<PlainCall> plainSpares = new(SpareRoom);
     private readonly Dictionary<Type, object> stateSpares = []; // a Stack<StateCall<T>> for each state type T
 
     internal TimedCallScheduler(Scene scene) => this.scene = scene;
@@ -122,7 +124,7 @@ public sealed class TimedCallScheduler
     private Stack<StateCall<TState>> SparesOf<TState>()
     {
         if (stateSpares.TryGetValue(typeof(TState), out var spares)) return (Stack<StateCall<TState>>)spares;
-        var made = new Stack<StateCall<TState>>();
+        var made = new Stack<StateCall<TState>>(SpareRoom);
         stateSpares[typeof(TState)] = made;
         return made;
     }

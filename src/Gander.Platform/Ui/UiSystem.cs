@@ -74,7 +74,7 @@ public sealed partial class UiSystem : SceneSystem
 
     internal void StopDriving(Joystick joystick)
     {
-        driven.Remove(joystick);
+        ListRemoval.RemoveSame(driven, joystick);
         if (touchedJoystick == joystick) touchedJoystick = null;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gander.Platform.Physics;
-using Jitter2;
 
 namespace Gander.Platform.Tests.Physics;
 
@@ -53,28 +52,7 @@ public class PairTableTrimTests
     [Fact]
     public void A_trimmed_world_steps_as_the_librarys_own_one_does()
     {
-        Assert.Equal(Fall(trim: false), Fall(trim: true));
-    }
-
-    /// <summary>Twelve boxes dropped on a floor in a bare library world, their placements after 3 s.</summary>
-    private static string Fall(bool trim)
-    {
-        using var world = new World { SolveMode = SolveMode.Deterministic };
-        if (trim) Assert.Null(PairTableTrim.Apply(world.DynamicTree));
-        var floor = world.CreateRigidBody();
-        floor.AddShape(new Jitter2.Collision.Shapes.BoxShape(20, 1, 20));
-        floor.Position = new Jitter2.LinearMath.JVector(0, -0.5f, 0);
-        floor.MotionType = Jitter2.Dynamics.MotionType.Static;
-        var boxes = new List<Jitter2.Dynamics.RigidBody>();
-        for (int i = 0; i < 12; i++)
-        {
-            var box = world.CreateRigidBody();
-            box.AddShape(new Jitter2.Collision.Shapes.BoxShape(0.6f, 0.4f, 0.8f));
-            box.Position = new Jitter2.LinearMath.JVector(i % 3 * 0.3f, 1 + i * 0.5f, i % 2 * 0.2f);
-            boxes.Add(box);
-        }
-        for (int step = 0; step < 180; step++) world.Step(1f / 60f, multiThread: false);
-        return string.Join(";", boxes.Select(b => $"{b.Position.X:R},{b.Position.Y:R},{b.Position.Z:R},{b.Orientation.W:R}"));
+        Assert.Equal(PhysicsKit.LibraryFall(), PhysicsKit.LibraryFall(w => Assert.Null(PairTableTrim.Apply(w.DynamicTree))));
     }
 
     private static string Describe(object tree) =>

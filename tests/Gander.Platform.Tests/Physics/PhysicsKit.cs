@@ -8,6 +8,33 @@ namespace Gander.Platform.Tests.Physics;
 /// <summary>Small builders for physics scenes, and a component that writes down the contacts it is given.</summary>
 internal static class PhysicsKit
 {
+    /// <summary>
+    /// Twelve boxes dropped on a floor in a bare library world, made ready by <paramref name="prepare"/> and then,
+    /// with its bodies in, by <paramref name="prepareBodies"/>: their
+    /// placements after 3 s, as text, to compare worlds bit for bit. They fall apart and land in piles, so islands
+    /// merge and split and contacts come and go.
+    /// </summary>
+    public static string LibraryFall(Action<Jitter2.World>? prepare = null, Action<Jitter2.World>? prepareBodies = null)
+    {
+        using var world = new Jitter2.World { SolveMode = Jitter2.SolveMode.Deterministic };
+        prepare?.Invoke(world);
+        var floor = world.CreateRigidBody();
+        floor.AddShape(new Jitter2.Collision.Shapes.BoxShape(20, 1, 20));
+        floor.Position = new Jitter2.LinearMath.JVector(0, -0.5f, 0);
+        floor.MotionType = Jitter2.Dynamics.MotionType.Static;
+        var boxes = new List<Jitter2.Dynamics.RigidBody>();
+        for (int i = 0; i < 12; i++)
+        {
+            var box = world.CreateRigidBody();
+            box.AddShape(new Jitter2.Collision.Shapes.BoxShape(0.6f, 0.4f, 0.8f));
+            box.Position = new Jitter2.LinearMath.JVector(i % 3 * 0.3f, 1 + i * 0.5f, i % 2 * 0.2f);
+            boxes.Add(box);
+        }
+        prepareBodies?.Invoke(world);
+        for (int step = 0; step < 180; step++) world.Step(1f / 60f, multiThread: false);
+        return string.Join(";", boxes.Select(b => $"{b.Position.X:R},{b.Position.Y:R},{b.Position.Z:R},{b.Orientation.W:R}"));
+    }
+
     public static SceneObject Ground(Scene scene, float size = 40f)
     {
         var ground = scene.CreateObject("ground");

@@ -69,4 +69,30 @@ public class CallbackListTests
         Assert.Equal(31, log.Count(e => e.EndsWith(":step", StringComparison.Ordinal)));
         Assert.DoesNotContain("c5:update", log);
     }
+
+    /// <summary>A type no other test adds, so only this test's add can have made it known.</summary>
+    private sealed class FirstShownLater : Component
+    {
+        public int Frames { get; private set; }
+
+        protected override void OnUpdate() => Frames++;
+    }
+
+    [Fact]
+    public void A_component_added_under_a_switched_off_object_has_its_type_looked_over_then_and_runs_once_shown()
+    {
+        using var world = new TestWorld();
+        var panel = world.Add("panel");
+        panel.SetActive(false);
+        Assert.False(CallbackOverrides.Knows(typeof(FirstShownLater)));
+
+        var late = panel.AddComponent(new FirstShownLater());
+
+        Assert.True(CallbackOverrides.Knows(typeof(FirstShownLater)));
+        world.Step();
+        Assert.Equal(0, late.Frames);
+        panel.SetActive(true);
+        world.Step(2);
+        Assert.True(late.Frames >= 1, $"{late.Frames} frames once shown");
+    }
 }
