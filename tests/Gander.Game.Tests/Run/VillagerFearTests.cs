@@ -99,6 +99,27 @@ public sealed class VillagerFearTests : IDisposable
     }
 
     [Fact]
+    public void A_fright_soon_after_calming_down_gets_a_whole_fear_tail_of_its_own()
+    {
+        var villager = s.AddVillager("Farmer", Middle);
+        s.PlaceGoose(villager.Transform.Position + new Vector3(3, 0, 0));
+        s.StepSeconds(0.5f);
+        s.PlaceGoose(Middle with { Z = 200 });
+        Assert.True(s.Host.StepUntil(() => Speed(villager) == RunModeEnemy.WalkSpeed, RunModeEnemy.FearTail + 0.5f), "the villager never calmed");
+
+        s.StepSeconds(1f);
+        s.PlaceGoose(villager.Transform.Position + new Vector3(3, 0, 0));
+        s.StepSeconds(1f);
+        Assert.Equal(RunModeEnemy.FleeSpeed, Speed(villager));
+        s.PlaceGoose(Middle with { Z = 200 });
+
+        s.StepSeconds(RunModeEnemy.FearTail - 0.2f);
+        Assert.Equal(RunModeEnemy.FleeSpeed, Speed(villager));
+        s.StepSeconds(0.4f);
+        Assert.Equal(RunModeEnemy.WalkSpeed, Speed(villager));
+    }
+
+    [Fact]
     public void A_villager_keeps_its_goal_while_on_the_way_and_a_fright_sends_it_away_from_the_goose()
     {
         var villager = s.AddVillager("Farmer", Middle);
