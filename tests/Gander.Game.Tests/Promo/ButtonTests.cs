@@ -173,6 +173,7 @@ public sealed class ButtonTests(TestPromotionServer server) : IClassFixture<Test
         Assert.Equal([0, 1, 2], states.Order());
 
         var rect = world.ButtonObject.GetComponent<UiRect>()!;
+        bool atRest() => rect.Position.Length() < 0.5f && MathF.Abs(world.ButtonObject.Transform.LocalScale.X - 1f) < 0.005f;
         (int Status, Func<bool> Moved)[] moves =
         [
             (0, () => rect.Position.Y < -1f),                              // bobs up
@@ -185,6 +186,12 @@ public sealed class ButtonTests(TestPromotionServer server) : IClassFixture<Test
             world.Host.Step(20);
             Assert.Equal(PromotionButtonAnimation.StateNames[status], animator.CurrentStateName);
             Assert.True(world.StepUntil(moved, 3), $"State {status} did not move the button.");
+            // Each state loops: the button comes back to rest and moves again, over and over.
+            for (int round = 0; round < 3; round++)
+            {
+                Assert.True(world.StepUntil(atRest, 3), $"State {status} did not bring the button back to rest.");
+                Assert.True(world.StepUntil(moved, 3), $"State {status} moved the button only once.");
+            }
         }
     }
 
