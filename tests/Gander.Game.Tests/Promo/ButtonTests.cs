@@ -196,6 +196,28 @@ public sealed class ButtonTests(TestPromotionServer server) : IClassFixture<Test
     }
 
     [Fact]
+    public void With_no_choice_showing_anything_new_the_animation_state_is_still_drawn_again_every_30_s()
+    {
+        var site = server.NewSite();
+        using var world = new PromotionWorld(site.BaseUrl);
+        var animator = world.ButtonObject.GetComponent<Animator>()!;
+        world.Settle();
+        world.Promo.OnGetTitleSuccess_picture(site.ServeFile("/pics/a.png", "png/basn6a08.png"));
+        world.Settle();
+        Assert.True(world.Promo.button.IsTappable);
+
+        var states = new HashSet<int>();
+        for (int period = 0; period < 12; period++)
+        {
+            world.Host.StepSeconds(30f);
+            Assert.Equal(world.Promo.AnimationStatus, animator.GetInteger(PromotionButtonAnimation.Parameter));
+            states.Add(world.Promo.AnimationStatus);
+        }
+        Assert.Equal([0, 1, 2], states.Order());
+        Assert.Equal(1, site.Requests("/pics/a.png"));
+    }
+
+    [Fact]
     public void The_animation_state_is_drawn_only_while_the_button_can_be_tapped_and_elsewhere_than_the_first_scene_is_not_used()
     {
         var site = server.NewSite();
