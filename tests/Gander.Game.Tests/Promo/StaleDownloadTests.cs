@@ -84,4 +84,33 @@ public sealed class StaleDownloadTests(TestPromotionServer server) : IClassFixtu
         Assert.True(world.Promo.gifWindow.ActiveSelf);
         Assert.DoesNotContain(UrlHash.Of(late) + ".gif", world.CacheFiles());
     }
+
+    [Fact]
+    public void A_picture_download_that_ends_after_another_picture_was_chosen_leaves_that_one_on_the_button()
+    {
+        var site = server.NewSite();
+        string late = site.Url("/pics/late.png");
+        site.Hold("/pics/late.png", File.ReadAllBytes(Corpus.PathOf("png/basn6a08.png")));
+        string other = site.ServeFile("/pics/other.png", "png/basn0g08.png");
+        using var world = new PromotionWorld(site.BaseUrl);
+        world.Settle();
+        try
+        {
+            world.Promo.OnGetTitleSuccess_picture(late);
+            Assert.True(world.StepUntil(() => site.Requests("/pics/late.png") == 1), "the download never started");
+            world.Promo.OnGetTitleSuccess_picture(other);
+            Assert.True(world.StepUntil(() => world.Promo.button.IsTappable), "the other picture never showed");
+        }
+        finally
+        {
+            site.Release();
+        }
+        var shown = world.Shown!;
+        Assert.True(world.StepUntil(() => world.Promo.LoadsInFlight == 0), "the held download never ended");
+        world.Host.Step(10);
+
+        Assert.Same(shown, world.Shown);
+        Assert.Equal([UrlHash.Of(other)], world.CacheFiles());
+        Assert.Equal(other, world.Promo.pictureValue);
+    }
 }
