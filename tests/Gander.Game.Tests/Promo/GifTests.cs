@@ -75,6 +75,35 @@ public sealed class GifTests(TestPromotionServer server) : IClassFixture<TestPro
         }
     }
 
+    [Fact]
+    public void While_a_gif_decodes_over_several_frames_its_open_window_shows_nothing_and_takes_no_tap()
+    {
+        var site = server.NewSite();
+        site.Serve("/gifs/big.gif", TinyGif.Of(256, 256, 40));
+        using var world = new PromotionWorld(SiteShowing(site, site.Url("/gifs/big.gif")).BaseUrl);
+        var gif = world.Promo.gifWindow.Children[0];
+        var image = gif.GetComponent<Image>()!;
+        var tap = gif.GetComponent<Button>()!;
+        world.Settle();
+        world.Host.StepSeconds(1.05f);
+        Assert.True(world.StepUntil(() => world.Player.State == GifPlayerState.Loading), "the GIF never started decoding");
+
+        int loadingFrames = 0;
+        while (world.Player.State == GifPlayerState.Loading)
+        {
+            Assert.True(world.Promo.gifWindow.ActiveSelf);
+            Assert.True(image.Color.A == 0f, $"shown at loading frame {loadingFrames}");
+            Assert.False(tap.IsTappable);
+            world.Host.Step();
+            loadingFrames++;
+        }
+        Assert.True(loadingFrames >= 2, $"decoded in {loadingFrames} frame(s)");
+        Assert.Equal(GifPlayerState.Ready, world.Player.State);
+        world.Host.Step();
+        Assert.Equal(1f, image.Color.A);
+        Assert.True(tap.IsTappable);
+    }
+
     [Theory]
     [InlineData("/gifs/x.gif?v=2", true)]
     [InlineData("/gifs/X.GIF", false)]
