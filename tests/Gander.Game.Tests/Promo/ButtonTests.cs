@@ -142,6 +142,25 @@ public sealed class ButtonTests(TestPromotionServer server) : IClassFixture<Test
     }
 
     [Fact]
+    public void The_close_cross_straddles_the_button_s_top_right_corner_and_the_picture_and_gif_cover_the_button()
+    {
+        using var world = new PromotionWorld(server.NewSite().BaseUrl);
+        var root = world.Promo.Owner.GetComponent<UiRect>()!.RectInCanvas;
+        var close = world.CloseObject.GetComponent<UiRect>()!;
+        Assert.Equal(PromotionButton.ButtonSize, new Vector2(root.Width, root.Height));
+        Assert.Equal(PromotionButton.CloseSize, close.LayoutSize);
+
+        var corner = new Vector2(root.Right, root.Top);
+        Assert.True(close.Contains(corner), $"the cross at {close.RectInCanvas} misses the corner {corner}");
+        var middle = close.Center;
+        Assert.True(middle.X < root.Right && middle.Y > root.Top, $"the cross's middle {middle} is off the button {root}");
+        Assert.True(Vector2.Distance(corner, middle) < PromotionButton.CloseSize.X / 2, "the cross sits too far in");
+
+        foreach (var cover in new[] { world.ButtonObject, world.Promo.gifWindow, world.Promo.gifWindow.Children[0] })
+            Assert.Equal(root, cover.GetComponent<UiRect>()!.RectInCanvas);
+    }
+
+    [Fact]
     public void The_close_button_shows_only_once_it_can_be_tapped()
     {
         using var world = new PromotionWorld(SiteShowing("org.example.app").BaseUrl);
