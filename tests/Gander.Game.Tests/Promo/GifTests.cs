@@ -104,6 +104,38 @@ public sealed class GifTests(TestPromotionServer server) : IClassFixture<TestPro
         Assert.True(tap.IsTappable);
     }
 
+    [Fact]
+    public void A_gif_that_plays_between_two_failed_downloads_waits_only_the_first_minute_after_the_second()
+    {
+        var site = server.NewSite();
+        string gif = site.Url("/gifs/a.gif");
+        string other = site.ServeFile("/gifs/b.gif", Moon);
+        site.Serve("/gifs/a.gif", File.ReadAllBytes(Corpus.PathOf(Moon)), status: 500);
+        // The last app is the one shown each time; apps appended later take its place.
+        site.Serve(ListPath, SwitchedOn(("org.example.f", 0, "f.png"), ("org.example.f", 0, "f.png"), ("org.example.f", 0, "f.png"), ("org.example.a", 1, gif)));
+        using var world = new PromotionWorld(site.BaseUrl, promo => promo.GamePanelCount = 1);
+        string Waits() => string.Join("|", world.Engine.Log.Entries.Where(e => e.Text.Contains("/gifs/a.gif")).Select(e => e.Text[e.Text.LastIndexOf(" in ", StringComparison.Ordinal)..]));
+
+        world.SettleFirstChoice();
+        Assert.Equal(1, site.Requests("/gifs/a.gif"));
+        site.Serve("/gifs/a.gif", File.ReadAllBytes(Corpus.PathOf(Moon)));
+        for (int choice = 0; choice < 4 && site.Requests("/gifs/a.gif") < 2; choice++) world.SettleNextChoice();
+        Assert.Equal(GifPlayerState.Ready, world.Player.State);
+        Assert.Equal(gif, world.Player.Source);
+
+        world.Promo.OnGetPicLink(other + ";org.example.b;1");
+        world.SettleFirstChoice();
+        Assert.Equal(other, world.Player.Source);
+
+        File.Delete(world.Promo.path + UrlHash.Of(gif) + ".gif");
+        site.Serve("/gifs/a.gif", File.ReadAllBytes(Corpus.PathOf(Moon)), status: 500);
+        world.Promo.OnGetPicLink(gif + ";org.example.a;1");
+        world.SettleFirstChoice();
+
+        Assert.Equal(3, site.Requests("/gifs/a.gif"));
+        Assert.Equal(" in 1 min.| in 1 min.", Waits());
+    }
+
     [Theory]
     [InlineData("/gifs/x.gif?v=2", true)]
     [InlineData("/gifs/X.GIF", false)]
