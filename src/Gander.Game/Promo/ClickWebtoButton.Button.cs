@@ -68,7 +68,8 @@ public sealed partial class ClickWebtoButton
 
     /// <summary>
     /// Shows a still picture, from the cache when it is there, otherwise downloaded; the one on the button already is
-    /// shown again as it is, and one that failed lately waits for its next try.
+    /// shown again as it is, one that failed lately waits for its next try, and one that arrives after another app was
+    /// chosen is dropped.
     /// </summary>
     private void ASyncLoadImage(string picUrl)
     {
@@ -93,7 +94,7 @@ public sealed partial class ClickWebtoButton
             if (cached.IsSuccess)
             {
                 _ = Task.Run(() => cache.Touch(file));
-                if (load == activation) ShowPicture(cached.Value, url);
+                if (load == activation && url == pictureValue) ShowPicture(cached.Value, url);
                 return;
             }
             // A file that no longer decodes would fail at every choice; without it the next choice downloads again.
@@ -115,7 +116,8 @@ public sealed partial class ClickWebtoButton
             // A transport failure, a status other than 2xx, a body over the cap and a picture that does not decode
             // within the limits all fail here, before anything is cached.
             var download = await WaitFor(WebLoader.LoadPictureAsync(url, pictureLimits, decodeLimits));
-            if (load != activation) return;
+            // Once another app was chosen, this picture would show over that app's link.
+            if (load != activation || url != pictureValue) return;
             if (!download.IsSuccess)
             {
                 Failed(url, download.Error);
@@ -123,7 +125,7 @@ public sealed partial class ClickWebtoButton
             }
             retries.Succeeded(url);
             await WaitFor(CacheAsync(cache.FileOf(url, gif: false), download.Reply.Body));
-            if (load == activation) ShowPicture(download.Value, url);
+            if (load == activation && url == pictureValue) ShowPicture(download.Value, url);
         }
         finally
         {

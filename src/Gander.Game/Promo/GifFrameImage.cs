@@ -28,21 +28,25 @@ public sealed class GifFrameImage : Component
         button = Owner.GetComponent<Button>();
     }
 
-    protected override void OnUpdate()
-    {
-        bool ready = player.State == GifPlayerState.Ready;
-        image.Color = image.Color.WithAlpha(ready ? 1f : 0f);
-        if (button is not null) button.IsTappable = ready;
-    }
+    protected override void OnUpdate() => ShowWhileReady();
 
     protected override void OnEnabled()
     {
+        // Switched on in the middle of a frame, the image would otherwise show as a plain square until its update.
+        ShowWhileReady();
         player.FrameChanged += Show;
         // Frames that changed while the window was hidden were not seen.
         if (player.CurrentFrame is { } frame) Show(frame);
     }
 
     protected override void OnDisabled() => player.FrameChanged -= Show;
+
+    private void ShowWhileReady()
+    {
+        bool ready = player.State == GifPlayerState.Ready;
+        image.Color = image.Color.WithAlpha(ready ? 1f : 0f);
+        if (button is not null) button.IsTappable = ready;
+    }
 
     private void Show(Picture frame)
     {

@@ -121,4 +121,34 @@ public sealed class BadPictureTests(TestPromotionServer server) : IClassFixture<
             Assert.Equal(2, site.Requests("/pics/a.png"));
         }
     }
+
+    [Fact]
+    public void A_picture_that_loads_between_two_failures_waits_only_the_first_minute_after_the_second()
+    {
+        var site = server.NewSite();
+        string url = site.Url("/pics/a.png");
+        site.Serve("/pics/a.png", File.ReadAllBytes(Corpus.PathOf(Good)), status: 500);
+        using var world = new PromotionWorld(site.BaseUrl);
+        world.Settle();
+        string Waits() => string.Join("|", world.Engine.Log.Entries.Where(e => e.Text.StartsWith("The promotion picture ")).Select(e => e.Text[e.Text.LastIndexOf(" in ", StringComparison.Ordinal)..]));
+
+        world.Promo.OnGetTitleSuccess_picture(url);
+        world.Settle();
+        world.Host.StepSeconds(61f);
+        site.Serve("/pics/a.png", File.ReadAllBytes(Corpus.PathOf(Good)));
+        world.Promo.OnGetTitleSuccess_picture(url);
+        world.Settle();
+        Assert.Equal(32, world.Shown!.Width);
+
+        // Something else shows, the cached copy goes, and the next download fails again.
+        world.Promo.OnGetTitleSuccess_picture(site.ServeFile("/pics/b.png", "png/basn0g08.png"));
+        world.Settle();
+        File.Delete(world.Promo.path + UrlHash.Of(url));
+        site.Serve("/pics/a.png", File.ReadAllBytes(Corpus.PathOf(Good)), status: 500);
+        world.Promo.OnGetTitleSuccess_picture(url);
+        world.Settle();
+
+        Assert.Equal(3, site.Requests("/pics/a.png"));
+        Assert.Equal(" in 1 min.| in 1 min.", Waits());
+    }
 }

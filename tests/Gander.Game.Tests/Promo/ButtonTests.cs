@@ -142,6 +142,25 @@ public sealed class ButtonTests(TestPromotionServer server) : IClassFixture<Test
     }
 
     [Fact]
+    public void The_close_cross_straddles_the_button_s_top_right_corner_and_the_picture_and_gif_cover_the_button()
+    {
+        using var world = new PromotionWorld(server.NewSite().BaseUrl);
+        var root = world.Promo.Owner.GetComponent<UiRect>()!.RectInCanvas;
+        var close = world.CloseObject.GetComponent<UiRect>()!;
+        Assert.Equal(PromotionButton.ButtonSize, new Vector2(root.Width, root.Height));
+        Assert.Equal(PromotionButton.CloseSize, close.LayoutSize);
+
+        var corner = new Vector2(root.Right, root.Top);
+        Assert.True(close.Contains(corner), $"the cross at {close.RectInCanvas} misses the corner {corner}");
+        var middle = close.Center;
+        Assert.True(middle.X < root.Right && middle.Y > root.Top, $"the cross's middle {middle} is off the button {root}");
+        Assert.True(Vector2.Distance(corner, middle) < PromotionButton.CloseSize.X / 2, "the cross sits too far in");
+
+        foreach (var cover in new[] { world.ButtonObject, world.Promo.gifWindow, world.Promo.gifWindow.Children[0] })
+            Assert.Equal(root, cover.GetComponent<UiRect>()!.RectInCanvas);
+    }
+
+    [Fact]
     public void The_close_button_shows_only_once_it_can_be_tapped()
     {
         using var world = new PromotionWorld(SiteShowing("org.example.app").BaseUrl);
@@ -173,6 +192,7 @@ public sealed class ButtonTests(TestPromotionServer server) : IClassFixture<Test
         Assert.Equal([0, 1, 2], states.Order());
 
         var rect = world.ButtonObject.GetComponent<UiRect>()!;
+        bool atRest() => rect.Position.Length() < 0.5f && MathF.Abs(world.ButtonObject.Transform.LocalScale.X - 1f) < 0.005f;
         (int Status, Func<bool> Moved)[] moves =
         [
             (0, () => rect.Position.Y < -1f),                              // bobs up
@@ -185,7 +205,35 @@ public sealed class ButtonTests(TestPromotionServer server) : IClassFixture<Test
             world.Host.Step(20);
             Assert.Equal(PromotionButtonAnimation.StateNames[status], animator.CurrentStateName);
             Assert.True(world.StepUntil(moved, 3), $"State {status} did not move the button.");
+            // Each state loops: the button comes back to rest and moves again, over and over.
+            for (int round = 0; round < 3; round++)
+            {
+                Assert.True(world.StepUntil(atRest, 3), $"State {status} did not bring the button back to rest.");
+                Assert.True(world.StepUntil(moved, 3), $"State {status} moved the button only once.");
+            }
         }
+    }
+
+    [Fact]
+    public void With_no_choice_showing_anything_new_the_animation_state_is_still_drawn_again_every_30_s()
+    {
+        var site = server.NewSite();
+        using var world = new PromotionWorld(site.BaseUrl);
+        var animator = world.ButtonObject.GetComponent<Animator>()!;
+        world.Settle();
+        world.Promo.OnGetTitleSuccess_picture(site.ServeFile("/pics/a.png", "png/basn6a08.png"));
+        world.Settle();
+        Assert.True(world.Promo.button.IsTappable);
+
+        var states = new HashSet<int>();
+        for (int period = 0; period < 12; period++)
+        {
+            world.Host.StepSeconds(30f);
+            Assert.Equal(world.Promo.AnimationStatus, animator.GetInteger(PromotionButtonAnimation.Parameter));
+            states.Add(world.Promo.AnimationStatus);
+        }
+        Assert.Equal([0, 1, 2], states.Order());
+        Assert.Equal(1, site.Requests("/pics/a.png"));
     }
 
     [Fact]

@@ -129,6 +129,33 @@ public sealed class ChoosingTests(TestPromotionServer server) : IClassFixture<Te
     }
 
     [Fact]
+    public void A_list_that_arrives_after_a_newer_fetch_s_is_neither_kept_in_the_file_nor_taken_in()
+    {
+        var site = server.NewSite();
+        string picture = site.ServeFile("/pics/a.png", "png/basn6a08.png");
+        string older = SwitchedOn(("org.example.older", 1, picture));
+        string newer = SwitchedOn(("org.example.newer", 1, picture));
+        site.Hold(ListPath, System.Text.Encoding.UTF8.GetBytes(older));
+        using var world = new PromotionWorld(site.BaseUrl);
+        try
+        {
+            Assert.True(world.StepUntil(() => site.Requests(ListPath) == 1), "the first fetch never arrived");
+            site.Serve(ListPath, newer);
+            world.Promo.Enabled = false;
+            world.Promo.Enabled = true;
+            Assert.True(world.StepUntil(() => world.Promo.Links.Count > 0), "the newer list was not taken in");
+        }
+        finally
+        {
+            site.Release();
+        }
+        world.Settle();
+
+        Assert.Equal(newer, File.ReadAllText(world.ListFile));
+        Assert.Equal(["org.example.newer", "org.example.filler", "org.example.filler", "org.example.filler"], world.Promo.Links);
+    }
+
+    [Fact]
     public void With_GamePanelCount_1_the_last_app_shows_every_time_even_of_weight_0()
     {
         using var world = new PromotionWorld(SiteWithWeights(3, 2, 0, 0, 0).BaseUrl, promo => promo.GamePanelCount = 1);

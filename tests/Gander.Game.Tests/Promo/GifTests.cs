@@ -75,6 +75,67 @@ public sealed class GifTests(TestPromotionServer server) : IClassFixture<TestPro
         }
     }
 
+    [Fact]
+    public void While_a_gif_decodes_over_several_frames_its_open_window_shows_nothing_and_takes_no_tap()
+    {
+        var site = server.NewSite();
+        site.Serve("/gifs/big.gif", TinyGif.Of(256, 256, 40));
+        using var world = new PromotionWorld(SiteShowing(site, site.Url("/gifs/big.gif")).BaseUrl);
+        var gif = world.Promo.gifWindow.Children[0];
+        var image = gif.GetComponent<Image>()!;
+        var tap = gif.GetComponent<Button>()!;
+        world.Settle();
+        world.Host.StepSeconds(1.05f);
+        Assert.True(world.StepUntil(() => world.Player.State == GifPlayerState.Loading), "the GIF never started decoding");
+
+        int loadingFrames = 0;
+        while (world.Player.State == GifPlayerState.Loading)
+        {
+            Assert.True(world.Promo.gifWindow.ActiveSelf);
+            Assert.True(image.Color.A == 0f, $"shown at loading frame {loadingFrames}");
+            Assert.False(tap.IsTappable);
+            world.Host.Step();
+            loadingFrames++;
+        }
+        Assert.True(loadingFrames >= 2, $"decoded in {loadingFrames} frame(s)");
+        Assert.Equal(GifPlayerState.Ready, world.Player.State);
+        world.Host.Step();
+        Assert.Equal(1f, image.Color.A);
+        Assert.True(tap.IsTappable);
+    }
+
+    [Fact]
+    public void A_gif_that_plays_between_two_failed_downloads_waits_only_the_first_minute_after_the_second()
+    {
+        var site = server.NewSite();
+        string gif = site.Url("/gifs/a.gif");
+        string other = site.ServeFile("/gifs/b.gif", Moon);
+        site.Serve("/gifs/a.gif", File.ReadAllBytes(Corpus.PathOf(Moon)), status: 500);
+        // The last app is the one shown each time; apps appended later take its place.
+        site.Serve(ListPath, SwitchedOn(("org.example.f", 0, "f.png"), ("org.example.f", 0, "f.png"), ("org.example.f", 0, "f.png"), ("org.example.a", 1, gif)));
+        using var world = new PromotionWorld(site.BaseUrl, promo => promo.GamePanelCount = 1);
+        string Waits() => string.Join("|", world.Engine.Log.Entries.Where(e => e.Text.Contains("/gifs/a.gif")).Select(e => e.Text[e.Text.LastIndexOf(" in ", StringComparison.Ordinal)..]));
+
+        world.SettleFirstChoice();
+        Assert.Equal(1, site.Requests("/gifs/a.gif"));
+        site.Serve("/gifs/a.gif", File.ReadAllBytes(Corpus.PathOf(Moon)));
+        for (int choice = 0; choice < 4 && site.Requests("/gifs/a.gif") < 2; choice++) world.SettleNextChoice();
+        Assert.Equal(GifPlayerState.Ready, world.Player.State);
+        Assert.Equal(gif, world.Player.Source);
+
+        world.Promo.OnGetPicLink(other + ";org.example.b;1");
+        world.SettleFirstChoice();
+        Assert.Equal(other, world.Player.Source);
+
+        File.Delete(world.Promo.path + UrlHash.Of(gif) + ".gif");
+        site.Serve("/gifs/a.gif", File.ReadAllBytes(Corpus.PathOf(Moon)), status: 500);
+        world.Promo.OnGetPicLink(gif + ";org.example.a;1");
+        world.SettleFirstChoice();
+
+        Assert.Equal(3, site.Requests("/gifs/a.gif"));
+        Assert.Equal(" in 1 min.| in 1 min.", Waits());
+    }
+
     [Theory]
     [InlineData("/gifs/x.gif?v=2", true)]
     [InlineData("/gifs/X.GIF", false)]

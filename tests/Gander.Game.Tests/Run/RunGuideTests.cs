@@ -71,6 +71,43 @@ public sealed class RunGuideTests : IDisposable
         Assert.False(guide.arrow.ActiveSelf);
     }
 
+    /// <summary>
+    /// The place to go put where the settled camera shows it at a pixel: x and y as fractions of the screen plus
+    /// pixels beyond it, at a depth in front of the camera (negative: behind it).
+    /// </summary>
+    [Theory]
+    [InlineData(0f, -35f, 0.5f, 0f, 30f, true)]
+    [InlineData(0f, -45f, 0.5f, 0f, 30f, false)]
+    [InlineData(1f, 35f, 0.5f, 0f, 30f, true)]
+    [InlineData(1f, 45f, 0.5f, 0f, 30f, false)]
+    [InlineData(0.5f, 0f, 0f, -35f, 30f, true)]
+    [InlineData(0.5f, 0f, 0f, -45f, 30f, false)]
+    [InlineData(0.5f, 0f, 1f, 35f, 30f, true)]
+    [InlineData(0.5f, 0f, 1f, 45f, 30f, false)]
+    [InlineData(0.5f, 0f, 0.5f, 0f, 30f, true)]
+    [InlineData(0.5f, 0f, 0.5f, 0f, -30f, false)]
+    public void A_place_counts_as_in_sight_up_to_40_pixels_past_each_edge_of_the_screen_and_never_behind_the_camera(
+        float xOfScreen, float xPixels, float yOfScreen, float yPixels, float depth, bool inSight)
+    {
+        var guide = Guide;
+        s.Npc.round = 1;
+        GooseAt(guide.circles[0], new Vector3(-40, 0, -30));
+        var camera = s.Host.Scene.ActiveCamera!;
+        var size = s.Host.Engine.Screen.Size;
+        var pixel = new Vector2(xOfScreen * size.X + xPixels, yOfScreen * size.Y + yPixels);
+        float focal = size.Y / 2f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var local = new Vector3((pixel.X - size.X / 2f) / focal * depth, -(pixel.Y - size.Y / 2f) / focal * depth, depth);
+        var place = camera.Transform.Position + Vector3.Transform(local, camera.Transform.Rotation);
+        guide.circles = [place, .. guide.circles[1..]];
+
+        s.Step();
+
+        var seen = camera.WorldToScreenPoint(place, size);
+        Assert.True(Vector2.Distance(pixel, new Vector2(seen.X, seen.Y)) < 1f, $"the camera moved: the place shows at {seen}, not {pixel}");
+        Assert.Equal(place, guide.Target);
+        Assert.Equal(!inSight, guide.arrow.ActiveSelf);
+    }
+
     public enum Pause { DoorPassage, Won, Lost, AfterTheLastRound }
 
     [Theory]

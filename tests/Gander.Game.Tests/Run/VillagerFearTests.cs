@@ -99,6 +99,47 @@ public sealed class VillagerFearTests : IDisposable
     }
 
     [Fact]
+    public void A_goose_back_inside_the_fear_tail_and_still_there_when_it_ends_lets_the_villager_calm_as_soon_as_it_goes()
+    {
+        var villager = s.AddVillager("Grandpa", Middle);
+        s.PlaceGoose(villager.Transform.Position + new Vector3(3, 0, 0));
+        s.StepSeconds(0.5f);
+        s.PlaceGoose(Middle with { Z = 200 });
+        s.StepSeconds(1f);
+        s.PlaceGoose(villager.Transform.Position + new Vector3(3, 0, 0));
+        s.StepSeconds(RunModeEnemy.FearTail);
+        Assert.Equal(RunModeEnemy.FleeSpeed, Speed(villager));
+        Assert.Equal(1, s.Played("atk"));
+
+        // The tail ran out while the goose was near: nothing is left to keep the villager afraid once it goes.
+        s.PlaceGoose(Middle with { Z = 200 });
+        s.Step(2);
+        Assert.Equal(RunModeEnemy.WalkSpeed, Speed(villager));
+        Assert.True(s.FlagsOf(villager).Walk);
+    }
+
+    [Fact]
+    public void A_fright_soon_after_calming_down_gets_a_whole_fear_tail_of_its_own()
+    {
+        var villager = s.AddVillager("Farmer", Middle);
+        s.PlaceGoose(villager.Transform.Position + new Vector3(3, 0, 0));
+        s.StepSeconds(0.5f);
+        s.PlaceGoose(Middle with { Z = 200 });
+        Assert.True(s.Host.StepUntil(() => Speed(villager) == RunModeEnemy.WalkSpeed, RunModeEnemy.FearTail + 0.5f), "the villager never calmed");
+
+        s.StepSeconds(1f);
+        s.PlaceGoose(villager.Transform.Position + new Vector3(3, 0, 0));
+        s.StepSeconds(1f);
+        Assert.Equal(RunModeEnemy.FleeSpeed, Speed(villager));
+        s.PlaceGoose(Middle with { Z = 200 });
+
+        s.StepSeconds(RunModeEnemy.FearTail - 0.2f);
+        Assert.Equal(RunModeEnemy.FleeSpeed, Speed(villager));
+        s.StepSeconds(0.4f);
+        Assert.Equal(RunModeEnemy.WalkSpeed, Speed(villager));
+    }
+
+    [Fact]
     public void A_villager_keeps_its_goal_while_on_the_way_and_a_fright_sends_it_away_from_the_goose()
     {
         var villager = s.AddVillager("Farmer", Middle);

@@ -8,7 +8,7 @@ namespace Gander.Testing;
 /// <summary>
 /// A real web server on 127.0.0.1 for the promotion tests. Each test takes a site of its own (a path prefix) and
 /// says what each path of it answers: bytes under a status, a stall, a connection reset in the middle of the
-/// body, or a redirect anywhere. Every request is counted by path.
+/// body, a redirect anywhere, or bytes held back until the test lets them go. Every request is counted by path.
 /// </summary>
 public sealed class TestPromotionServer : IAsyncLifetime
 {
@@ -39,12 +39,13 @@ public sealed class TestPromotionServer : IAsyncLifetime
 /// <summary>One test's part of the server: its answers by path and the requests it received.</summary>
 public sealed class PromotionSite(string baseUrl)
 {
-    private enum Kind { Bytes, Stall, Reset, Redirect }
+    private enum Kind { Bytes, Held, Stall, Reset, Redirect }
 
     private sealed record Answer(Kind Kind, int Status, byte[] Body, string Location = "");
 
     private readonly ConcurrentDictionary<string, Answer> answers = new();
     private readonly ConcurrentDictionary<string, int> requests = new();
+    private readonly TaskCompletionSource release = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>Where the site answers; the promotion server address the game is given.</summary>
     public string BaseUrl { get; } = baseUrl;
@@ -61,6 +62,12 @@ public sealed class PromotionSite(string baseUrl)
         Serve(path, File.ReadAllBytes(Corpus.PathOf(corpusFile)));
         return Url(path);
     }
+
+    /// <summary>Answers with the bytes only after <see cref="Release"/>: a reply held open while the game goes on.</summary>
+    public void Hold(string path, byte[] body) => answers[path] = new(Kind.Held, 200, body);
+
+    /// <summary>Lets every held reply of the site go, now and from now on.</summary>
+    public void Release() => release.TrySetResult();
 
     /// <summary>Sends the headers and a little of the body, then waits until the client gives up.</summary>
     public void Stall(string path) => answers[path] = new(Kind.Stall, 200, []);
@@ -82,10 +89,11 @@ public sealed class PromotionSite(string baseUrl)
             await context.Response.WriteAsync("nothing here");
             return;
         }
+        if (answer.Kind == Kind.Held) await release.Task.WaitAsync(context.RequestAborted);
         context.Response.StatusCode = answer.Status;
         switch (answer.Kind)
         {
-            case Kind.Bytes:
+            case Kind.Bytes or Kind.Held:
                 context.Response.ContentLength = answer.Body.Length;
                 await context.Response.Body.WriteAsync(answer.Body);
                 break;
