@@ -106,8 +106,12 @@ public sealed class VillagerFearTests : IDisposable
         s.StepSeconds(0.5f);
         s.PlaceGoose(Middle with { Z = 200 });
         s.StepSeconds(1f);
-        s.PlaceGoose(villager.Transform.Position + new Vector3(3, 0, 0));
-        s.StepSeconds(RunModeEnemy.FearTail);
+        // The goose keeps up with the fleeing villager, so it is still near when the tail runs out.
+        for (int frame = 0; frame < (int)(RunModeEnemy.FearTail / RunSession.Frame); frame++)
+        {
+            s.PlaceGoose(villager.Transform.Position + new Vector3(3, 0, 0));
+            s.Step();
+        }
         Assert.Equal(RunModeEnemy.FleeSpeed, Speed(villager));
         Assert.Equal(1, s.Played("atk"));
 
