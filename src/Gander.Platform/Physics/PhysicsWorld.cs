@@ -47,6 +47,12 @@ public sealed partial class PhysicsWorld : SceneSystem
     /// <summary>Slots in the simulation's broad-phase pair table, which it scans every step.</summary>
     internal int PairTableSlots => PairTableTrim.SlotCount(world);
 
+    /// <summary>Bodies in the simulation's own world, the shapeless hosts of statics and triggers included.</summary>
+    internal int SimulatedBodies => world.RigidBodies.Count;
+
+    /// <summary>Shapes whose colliders contacts are told to.</summary>
+    internal int OwnedShapes => shapeOwners.Count;
+
     /// <summary>Acceleration of bodies that use gravity, in world units per second squared.</summary>
     public Vector3 Gravity
     {

@@ -110,4 +110,24 @@ public class BodyPartTests
         Assert.Empty(found);
         Assert.Null(rightBall.AttachedBody);
     }
+
+    [Fact]
+    public void A_body_made_above_a_running_body_leaves_that_body_its_parts_and_what_its_trigger_holds()
+    {
+        using var world = new TestWorld();
+        PhysicsKit.StaticBox(world.Scene, "stone", new Vector3(0, 0, 0), Vector3.One);
+        var cart = world.Add("cart");
+        var basket = world.Add("basket", cart);
+        basket.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        var inner = basket.AddComponent(new RigidBody { UseGravity = false });
+        var reach = basket.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
+        var log = basket.AddComponent<ContactLog>();
+        world.Step(2);
+
+        cart.AddComponent(new RigidBody { UseGravity = false });
+        world.Step(2);
+
+        Assert.Same(inner, reach.AttachedBody);
+        Assert.Equal(["enter:stone", "stay:stone", "stay:stone", "stay:stone"], log.Entries);
+    }
 }

@@ -131,6 +131,31 @@ public class ContactTests
         Assert.Equal(change == "made a trigger" ? ["enter:ball", "exit:ball"] : [], wallLog.Entries.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("box")]
+    [InlineData("mesh")]
+    public void A_floor_moved_by_code_under_a_falling_ball_catches_it_in_the_very_next_step(string floorKind)
+    {
+        using var world = new TestWorld();
+        var floor = floorKind == "box"
+            ? PhysicsKit.StaticBox(world.Scene, "floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4))
+            : PhysicsKit.Ground(world.Scene, 4);
+        var far = new Vector3(20, 0, 0);
+        floor.Transform.Position += far;
+        // Already a little inside where the floor is going, and falling further.
+        var ball = PhysicsKit.Ball(world.Scene, "ball", new Vector3(0, 0.45f, 0), gravity: false);
+        ball.Velocity = new Vector3(0, -1, 0);
+        var log = ball.Owner.AddComponent<ContactLog>();
+        world.Step();
+        Assert.Empty(log.Entries);
+
+        floor.Transform.Position -= far;
+        world.Step();
+
+        Assert.Equal(["begin:" + floor.Name], log.Entries);
+        Assert.True(ball.Velocity.Y > -0.5f, $"the ball fell on at {ball.Velocity.Y}");
+    }
+
     private sealed class FlagWatcher : Component
     {
         private bool flag;

@@ -156,6 +156,29 @@ public class FixedJointTests
         Assert.True(item.Transform.Position.X - carrier.Transform.Position.X > 0.65f, "the item went through the goose");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Two_bodies_welded_while_they_touch_stay_as_they_were_whichever_way_round(bool itemToGoose)
+    {
+        using var world = new TestWorld();
+        var goose = PhysicsKit.Ball(world.Scene, "goose", Vector3.Zero, gravity: false);
+        var item = PhysicsKit.Ball(world.Scene, "item", new Vector3(0.65f, 0, 0), radius: 0.2f, gravity: false);
+        var gooseLog = goose.Owner.AddComponent<ContactLog>();
+        world.Step();
+        Assert.Equal(["begin:item"], gooseLog.Entries);
+
+        var joint = itemToGoose ? item.AddFixedJoint(goose) : goose.AddFixedJoint(item);
+        float apart = Vector3.Distance(goose.Transform.Position, item.Transform.Position);
+        world.Step(60);
+
+        Assert.True(joint.IsHolding);
+        float now = Vector3.Distance(goose.Transform.Position, item.Transform.Position);
+        Assert.True(MathF.Abs(now - apart) < 0.001f, $"welded {apart} apart, they are {now} apart");
+        Assert.False(goose.Touches(item.Owner.GetComponent<Collider>()!), "they still touch as two bodies");
+        Assert.Equal(["begin:item"], gooseLog.Entries);
+    }
+
     private sealed class Dropper : Gander.Platform.Scenes.Component
     {
         public int StepsSeenHolding { get; private set; }
