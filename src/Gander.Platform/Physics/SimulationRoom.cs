@@ -42,16 +42,13 @@ internal static class SimulationRoom
     /// <returns>Null when done; otherwise what was left as the library made it.</returns>
     public static string? Make(World world, int bodies)
     {
-        var arbiters = typeof(World).GetField("arbiters", Members)?.GetValue(world);
-        if (arbiters?.GetType().GetField("dictionaries", Members)?.GetValue(arbiters) is not Array tables)
-            return Fallback("the contact tables ('arbiters' and its 'dictionaries')");
+        if (ContactTables(world) is not { } tables) return Fallback("the contact tables ('arbiters' and its 'dictionaries')");
         foreach (object? table in tables)
         {
             if (table?.GetType().GetMethod("EnsureCapacity", [typeof(int)]) is not { } ensure) return Fallback("a contact table's room");
             ensure.Invoke(table, [ContactsPerTable]);
         }
-        if (typeof(World).GetField("arbiterPool", Members)?.GetValue(world) is not Stack<Arbiter> contacts)
-            return Fallback("the pool of contacts ('arbiterPool')");
+        if (ContactPool(world) is not { } contacts) return Fallback("the pool of contacts ('arbiterPool')");
         while (contacts.Count < bodies) contacts.Push(new Arbiter());
         var bodyContacts = typeof(JBody).GetField("InternalContacts", Members);
         var bodyConnections = typeof(JBody).GetField("InternalConnections", Members);
@@ -65,7 +62,7 @@ internal static class SimulationRoom
             if (bodyConnections.GetValue(body) is List<JBody> { Capacity: < ContactsPerBody } connections) connections.Capacity = ContactsPerBody;
         }
         var islandBodies = typeof(Island).GetField("InternalBodies", Members);
-        if (typeof(World).GetField("islandPool", Members)?.GetValue(world) is not Stack<Island> pool || islandBodies is null)
+        if (IslandPool(world) is not { } pool || islandBodies is null)
             return Fallback("the island pool ('islandPool' of islands with 'InternalBodies')");
         foreach (var pooled in pool) (islandBodies.GetValue(pooled) as HashSet<JBody>)?.EnsureCapacity(BodiesPerIsland);
         while (pool.Count < bodies)
@@ -78,18 +75,15 @@ internal static class SimulationRoom
     }
 
     /// <summary>Contact objects waiting in the world's pool, or -1 if they cannot be counted.</summary>
-    public static int PooledContacts(World world) =>
-        typeof(World).GetField("arbiterPool", Members)?.GetValue(world) is Stack<Arbiter> pool ? pool.Count : -1;
+    public static int PooledContacts(World world) => ContactPool(world)?.Count ?? -1;
 
     /// <summary>Islands waiting in the world's pool, or -1 if they cannot be counted.</summary>
-    public static int PooledIslands(World world) =>
-        typeof(World).GetField("islandPool", Members)?.GetValue(world) is Stack<Island> pool ? pool.Count : -1;
+    public static int PooledIslands(World world) => IslandPool(world)?.Count ?? -1;
 
     /// <summary>The smallest room among the world's contact tables, or -1 if it cannot be read.</summary>
     public static int LeastContactRoom(World world)
     {
-        var arbiters = typeof(World).GetField("arbiters", Members)?.GetValue(world);
-        if (arbiters?.GetType().GetField("dictionaries", Members)?.GetValue(arbiters) is not Array tables) return -1;
+        if (ContactTables(world) is not { } tables) return -1;
         int least = int.MaxValue;
         foreach (object? table in tables)
         {
@@ -98,6 +92,18 @@ internal static class SimulationRoom
         }
         return least;
     }
+
+    private static Array? ContactTables(World world)
+    {
+        var arbiters = typeof(World).GetField("arbiters", Members)?.GetValue(world);
+        return arbiters?.GetType().GetField("dictionaries", Members)?.GetValue(arbiters) as Array;
+    }
+
+    private static Stack<Arbiter>? ContactPool(World world) =>
+        typeof(World).GetField("arbiterPool", Members)?.GetValue(world) as Stack<Arbiter>;
+
+    private static Stack<Island>? IslandPool(World world) =>
+        typeof(World).GetField("islandPool", Members)?.GetValue(world) as Stack<Island>;
 
     private static string Fallback(string what) =>
         $"Physics: Jitter2's {what} could not be reached, so they grow in play as the library makes them.";
